@@ -1,0 +1,85 @@
+using System.Collections;
+
+namespace Ostrel.Platform;
+
+/// <summary>
+/// A behaviour on a scene object. The engine calls its hooks in this order:
+/// <list type="number">
+/// <item><see cref="OnCreate"/>: once, when the component first wakes (the object active in the hierarchy);
+/// components built by a scene or template wake after the whole build, so authored fields are set.</item>
+/// <item><see cref="OnEnable"/>: each time it becomes enabled and active in the hierarchy.</item>
+/// <item><see cref="OnStart"/>: once, before its first frame.</item>
+/// <item><see cref="OnPhysicsStep"/>: every fixed step (1/50 s of game time).</item>
+/// <item><see cref="OnFrame"/> then <see cref="OnLateFrame"/>: every frame.</item>
+/// <item><see cref="OnDisable"/>: each time it stops being enabled and active.</item>
+/// <item><see cref="OnDestroy"/>: once, when it or its object is destroyed (at the end of the frame).</item>
+/// </list>
+/// Frame routines run on the component and end silently when its object is deactivated or destroyed.
+/// </summary>
+public abstract class Component
+{
+    bool _enabled = true;
+    SceneObject? _sceneObject;
+
+    internal bool Awake;
+    internal bool Started;
+    internal bool IsLive;      // OnEnable has run and OnDisable has not
+    internal int LiveSlot = -1;
+
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object.");
+    public Transform Transform => SceneObject.Transform;
+    public RectTransform? RectTransform => SceneObject.RectTransform;
+    public Engine Engine => SceneObject.Engine;
+    public string Name => _sceneObject?.Name ?? GetType().Name;
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Whether the component itself is switched on (its object may still be inactive).</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (_sceneObject != null && !IsDestroyed) Engine.Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled, awake and on an object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => IsLive;
+
+    internal void Attach(SceneObject owner)
+    {
+        if (_sceneObject != null) throw new InvalidOperationException($"{GetType().Name} is already on {_sceneObject.Name}.");
+        _sceneObject = owner;
+    }
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Starts a frame routine on this component; runs it to its first wait at once. None when the object is inactive.</summary>
+    public RoutineHandle? StartRoutine(IEnumerator routine)
+    {
+        if (_sceneObject == null || IsDestroyed || !SceneObject.ActiveInHierarchy) return null;
+        return Engine.Routines.Start(this, routine);
+    }
+
+    public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
+    public void StopAllRoutines() => _sceneObject?.Engine.Routines.StopAll(this);
+
+    /// <summary>Destroys this component (not its object) at the end of the frame.</summary>
+    public void Destroy() => _sceneObject?.Engine.Lifecycle.DestroyLater(this);
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+}

@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Ostrel.Platform;
+
+/// <summary>The persistent store of settings, choices and progress: integers, floats and strings under string keys.</summary>
+public interface IKeyValueStore
+{
+    bool HasKey(string key);
+    int GetInt(string key, int fallback = 0);
+    float GetFloat(string key, float fallback = 0f);
+    string GetString(string key, string fallback = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+    void DeleteAll();
+    IReadOnlyCollection<string> Keys { get; }
+}
+
+/// <summary>Keeps values in memory only (tests, and the fallback when the data folder cannot be written).</summary>
+public class MemoryKeyValueStore : IKeyValueStore
+{
+    protected readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
+
+    public IReadOnlyCollection<string> Keys => Values.Keys.ToArray();
+    public bool HasKey(string key) => Values.ContainsKey(key);
+
+    // A value read as another kind gives the fallback, as a missing one does.
+    public int GetInt(string key, int fallback = 0) => Values.TryGetValue(key, out var v) && v is int i ? i : fallback;
+    public float GetFloat(string key, float fallback = 0f) => Values.TryGetValue(key, out var v) && v is float f ? f : fallback;
+    public string GetString(string key, string fallback = "") => Values.TryGetValue(key, out var v) && v is string s ? s : fallback;
+
+    public void SetInt(string key, int value) { Values[key] = value; Changed(); }
+    public void SetFloat(string key, float value) { Values[key] = value; Changed(); }
+    public void SetString(string key, string value) { Values[key] = value ?? ""; Changed(); }
+    public void DeleteKey(string key) { if (Values.Remove(key)) Changed(); }
+    public void DeleteAll() { Values.Clear(); Changed(); }
+
+    protected virtual void Changed() { }
+}
+
+/// <summary>
+/// The store as one JSON file ("store.json") in the data folder. Every change is written at once through a
+/// temporary file, flushed to disk and renamed over the old one, so a crash leaves either the old or the new
+/// file. A file that cannot be read is moved aside (never overwritten), logged, and the game starts empty.
+/// </summary>
+public sealed class FileKeyValueStore : MemoryKeyValueStore
+{
+    public const string FileName = "store.json";
+    readonly string _path;
+
+    public FileKeyValueStore(string dataFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        _path = Path.Combine(dataFolder, FileName);
+        Load();
+    }
+
+    public string FilePath => _path;
+
+    /// <summary>Where a damaged file was kept, when the last load found one.</summary>
+    public string? DamagedCopy { get; private set; }
+
+    void Load()
+    {
+        if (!File.Exists(_path)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllBytes(_path)) as JsonObject
+                ?? throw new JsonException("the top level is not an object");
+            var read = new Dictionary<string, object>(StringComparer.Ordinal);
+            foreach (var (key, node) in root)
+            {
+                if (node is not JsonObject entry || entry.Count != 1) throw new JsonException($"entry '{key}' is not one typed value");
+                var (kind, value) = entry.First();
+                read[key] = kind switch
+                {
+                    "int" => value!.GetValue<int>(),
+                    "float" => value!.GetValue<float>(),
+                    "string" => value!.GetValue<string>(),
+                    _ => throw new JsonException($"entry '{key}' has an unknown kind '{kind}'"),
+                };
+            }
+            foreach (var (k, v) in read) Values[k] = v;
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            KeepAside(ex.Message);
+        }
+    }
+
+    void KeepAside(string reason)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = _path + ".damaged-" + stamp;
+        for (int n = 2; File.Exists(target); n++) target = _path + ".damaged-" + stamp + "-" + n;
+        try
+        {
+            File.Move(_path, target);
+            DamagedCopy = target;
+            DebugLog.Error($"The saved settings in {_path} could not be read ({reason}). The file was kept as {target}; the game starts with empty settings.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Error($"The saved settings in {_path} could not be read ({reason}) nor moved aside ({ex.Message}); the game starts with empty settings and will not write over them.");
+            _readOnly = true;
+        }
+    }
+
+    bool _readOnly;
+
+    protected override void Changed()
+    {
+        if (_readOnly) return;
+        var root = new JsonObject();
+        foreach (var (key, value) in Values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            root[key] = value switch
+            {
+                int i => new JsonObject { ["int"] = i },
+                float f => new JsonObject { ["float"] = f },
+                _ => new JsonObject { ["string"] = (string)value },
+            };
+        }
+        var temporary = _path + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                    root.WriteTo(writer);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, _path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Error($"The settings could not be saved to {_path}: {ex.Message}");
+        }
+    }
+}
