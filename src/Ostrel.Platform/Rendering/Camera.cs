@@ -74,6 +74,6 @@ public sealed class Camera : Component
         return new Vector2(halfHeight * Aspect, halfHeight);
     }
 
-    protected internal override void OnEnable() => RenderList.For(Engine).Cameras.Add(this);
-    protected internal override void OnDisable() => RenderList.For(Engine).Cameras.Remove(this);
+    protected override void OnEnable() => RenderList.For(Engine).Cameras.Add(this);
+    protected override void OnDisable() => RenderList.For(Engine).Cameras.Remove(this);
 }

@@ -27,6 +27,6 @@ public sealed class LineRenderer : Component
         return Positions.Select(p => Vector3.Transform(p, m));
     }
 
-    protected internal override void OnEnable() => RenderList.For(Engine).Lines.Add(this);
-    protected internal override void OnDisable() => RenderList.For(Engine).Lines.Remove(this);
+    protected override void OnEnable() => RenderList.For(Engine).Lines.Add(this);
+    protected override void OnDisable() => RenderList.For(Engine).Lines.Remove(this);
 }

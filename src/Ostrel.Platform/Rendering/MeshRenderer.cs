@@ -25,6 +25,6 @@ public sealed class MeshRenderer : Component
     /// <summary>Extra scale of the shape before the transform (a court 23.8 by 11 is a plane of that size).</summary>
     public Vector3 Size { get; set; } = Vector3.One;
 
-    protected internal override void OnEnable() => RenderList.For(Engine).Meshes.Add(this);
-    protected internal override void OnDisable() => RenderList.For(Engine).Meshes.Remove(this);
+    protected override void OnEnable() => RenderList.For(Engine).Meshes.Add(this);
+    protected override void OnDisable() => RenderList.For(Engine).Meshes.Remove(this);
 }

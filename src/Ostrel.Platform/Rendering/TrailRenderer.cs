@@ -31,15 +31,15 @@ public sealed class TrailRenderer : Component
 
     public void Clear() => _points.Clear();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         RenderList.For(Engine).Trails.Add(this);
         _points.Clear();
     }
 
-    protected internal override void OnDisable() => RenderList.For(Engine).Trails.Remove(this);
+    protected override void OnDisable() => RenderList.For(Engine).Trails.Remove(this);
 
-    protected internal override void OnLateFrame()
+    protected override void OnLateFrame()
     {
         float now = Engine.Clock.Time;
         _points.RemoveAll(p => now - p.born > Time);

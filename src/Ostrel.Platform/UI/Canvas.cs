@@ -18,15 +18,15 @@ public sealed class Canvas : Component
     /// <summary>Whether this canvas has no canvas above it.</summary>
     public bool IsRootCanvas => SceneObject.Parent?.GetComponentInParent<Canvas>() == null;
 
-    protected internal override void OnCreate() => UpdateRootSize();
+    protected override void OnCreate() => UpdateRootSize();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         UpdateRootSize();
         UiSystem.For(Engine).Register(this);
     }
 
-    protected internal override void OnDisable() => UiSystem.For(Engine).Unregister(this);
+    protected override void OnDisable() => UiSystem.For(Engine).Unregister(this);
 
     /// <summary>Gives the root rectangle the screen size in canvas units.</summary>
     public void UpdateRootSize()

@@ -65,13 +65,13 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (CaptionText != null) CaptionText.Text = Options.Count > 0 ? Options[Math.Clamp(_value, 0, Options.Count - 1)].Text : "";
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         RefreshShownValue();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         Hide();
@@ -139,5 +139,5 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         _list = _blocker = null;
     }
 
-    protected internal override void OnDestroy() => Hide();
+    protected override void OnDestroy() => Hide();
 }

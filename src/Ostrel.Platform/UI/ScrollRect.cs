@@ -178,7 +178,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (over != Vector2.Zero) Content.AnchoredPosition -= over;
     }
 
-    protected internal override void OnLateFrame()
+    protected override void OnLateFrame()
     {
         if (Content == null) return;
         float dt = Engine.Clock.UnscaledDeltaTime;
@@ -227,7 +227,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         HorizontalScrollbar = null;
         VerticalScrollbar = null;

@@ -43,7 +43,7 @@ public sealed class Scrollbar : Selectable, IDragHandler, IBeginDragHandler
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         UpdateVisuals();

@@ -34,18 +34,18 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         : IsPointerInside ? SelectionState.Highlighted
         : SelectionState.Normal;
 
-    protected internal override void OnCreate() => TargetGraphic ??= GetComponent<Graphic>();
+    protected override void OnCreate() => TargetGraphic ??= GetComponent<Graphic>();
 
-    protected internal override void OnEnable() => ApplyState(instant: true);
+    protected override void OnEnable() => ApplyState(instant: true);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         IsPointerDown = false;
         IsPointerInside = false;
         ApplyState(instant: true);
     }
 
-    protected internal override void OnLateFrame() => ApplyState(instant: false);
+    protected override void OnLateFrame() => ApplyState(instant: false);
 
     public virtual void OnPointerDown(PointerEventData eventData) { if (IsInteractable()) IsPointerDown = true; }
     public virtual void OnPointerUp(PointerEventData eventData) => IsPointerDown = false;

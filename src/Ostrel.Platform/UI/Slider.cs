@@ -43,7 +43,7 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         if (changed && notify) OnValueChanged.Invoke(value);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         UpdateVisuals();

@@ -38,10 +38,10 @@ public sealed class SpriteCollider : Component
         return (Vector3.Transform(point, Transform.LocalToWorld) - ray.Origin).Length();
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         RenderList.For(Engine).SpriteColliders.Add(this);
         UiSystem.For(Engine); // pointer events reach world sprites even in a scene without a canvas
     }
-    protected internal override void OnDisable() => RenderList.For(Engine).SpriteColliders.Remove(this);
+    protected override void OnDisable() => RenderList.For(Engine).SpriteColliders.Remove(this);
 }

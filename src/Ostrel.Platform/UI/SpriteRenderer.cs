@@ -34,6 +34,6 @@ public sealed class SpriteRenderer : Component
     /// <summary>Back-to-front key: layer, then order.</summary>
     public (int layer, int order) SortKey => (SortingLayer.IndexOf(SortingLayerName), SortingOrder);
 
-    protected internal override void OnEnable() => RenderList.For(Engine).Sprites.Add(this);
-    protected internal override void OnDisable() => RenderList.For(Engine).Sprites.Remove(this);
+    protected override void OnEnable() => RenderList.For(Engine).Sprites.Add(this);
+    protected override void OnDisable() => RenderList.For(Engine).Sprites.Remove(this);
 }
