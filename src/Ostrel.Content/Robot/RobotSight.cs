@@ -40,6 +40,6 @@ public static class RobotSight
         => screen.X >= 0 && screen.Y >= 0 && screen.X <= engine.ScreenSize.X && screen.Y <= engine.ScreenSize.Y;
 
     static bool Interactable(Component control)
-        => CanvasGroup.AllowsInteraction(control.SceneObject) && CanvasGroup.AllowsRaycasts(control.SceneObject)
-           && (control is not Selectable selectable || selectable.Interactable);
+        => CanvasGroup.AllowsRaycasts(control.SceneObject)
+           && (control is Selectable selectable ? selectable.IsInteractable() : CanvasGroup.AllowsInteraction(control.SceneObject));
 }
