@@ -268,6 +268,7 @@ public sealed class MovableObjectTests : IDisposable
     [Fact]
     public void Named_positions_follow_the_canvas_scale_of_the_screen_in_use()
     {
+        _scene.Dispose();   // one engine at a time: this test needs a larger screen
         using var scene = new MovableObjectFixture(1440, 2560);
         var m = scene.Panel(m => { m._changePosition = true; m._startPos = ScreenPosition.Left; m._endPos = ScreenPosition.Up; });
         Assert.Equal(-1080f, m.RectTransform!.AnchoredPosition.X, 2);
