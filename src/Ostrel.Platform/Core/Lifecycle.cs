@@ -39,7 +39,7 @@ public sealed class Lifecycle
     {
         if (c.Awake || c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
         c.Awake = true;
-        Guard(c, "OnCreate", c.OnCreate);
+        Guard(c, "OnCreate", c.CallCreate);
         if (c.Enabled && c.SceneObject.ActiveInHierarchy && !c.IsDestroyed) GoLive(c);
     }
 
@@ -47,7 +47,7 @@ public sealed class Lifecycle
     {
         if (c.IsLive) return;
         c.IsLive = true;
-        Guard(c, "OnEnable", c.OnEnable);
+        Guard(c, "OnEnable", c.CallEnable);
         if (!c.IsLive) return;
         if (!c.Started) _startQueue.Add(c);
         else AddLive(c);
@@ -58,7 +58,7 @@ public sealed class Lifecycle
         if (!c.IsLive) return;
         c.IsLive = false;
         RemoveLive(c);
-        Guard(c, "OnDisable", c.OnDisable);
+        Guard(c, "OnDisable", c.CallDisable);
     }
 
     void AddLive(Component c)
@@ -114,7 +114,7 @@ public sealed class Lifecycle
         {
             if (!c.IsLive || c.Started) continue;
             c.Started = true;
-            Guard(c, "OnStart", c.OnStart);
+            Guard(c, "OnStart", c.CallStart);
             if (c.IsLive) AddLive(c);
         }
     }
@@ -125,7 +125,7 @@ public sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             var c = _live[i];
-            if (c != null) Guard(c, "OnPhysicsStep", c.OnPhysicsStep);
+            if (c != null) Guard(c, "OnPhysicsStep", c.CallPhysicsStep);
         }
     }
 
@@ -136,7 +136,7 @@ public sealed class Lifecycle
         {
             var c = _live[i];
             if (c == null) continue;
-            try { c.OnFrame(); }
+            try { c.CallFrame(); }
             catch (Exception ex) { Report(c, "OnFrame", ex); }
         }
     }
@@ -147,7 +147,7 @@ public sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             var c = _live[i];
-            if (c != null) Guard(c, "OnLateFrame", c.OnLateFrame);
+            if (c != null) Guard(c, "OnLateFrame", c.CallLateFrame);
         }
     }
 
@@ -220,7 +220,7 @@ public sealed class Lifecycle
         if (c.IsDestroyed) return;
         c.IsDestroyed = true;
         _startQueue.Remove(c);
-        if (c.Awake) Guard(c, "OnDestroy", c.OnDestroy);
+        if (c.Awake) Guard(c, "OnDestroy", c.CallDestroy);
     }
 
     static void Guard(Component c, string hook, Action action)

@@ -14,8 +14,10 @@ public abstract class DataAsset
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Called when the asset is registered as loaded.</summary>
-    protected internal virtual void OnLoaded() { }
-    protected internal virtual void OnUnloaded() { }
+    protected virtual void OnLoaded() { }
+    protected virtual void OnUnloaded() { }
+    internal void CallLoaded() => OnLoaded();
+    internal void CallUnloaded() => OnUnloaded();
 
     internal void MarkDestroyed() => IsDestroyed = true;
     public override string ToString() => string.IsNullOrEmpty(Name) ? GetType().Name : Name;
@@ -111,13 +113,13 @@ public sealed class ResourceLibrary
     {
         if (_assets.Contains(asset)) return;
         _assets.Add(asset);
-        asset.OnLoaded();
+        asset.CallLoaded();
     }
 
     public void RemoveAsset(DataAsset asset)
     {
         if (!_assets.Remove(asset)) return;
-        asset.OnUnloaded();
+        asset.CallUnloaded();
         asset.MarkDestroyed();
     }
 

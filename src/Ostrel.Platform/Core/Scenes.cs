@@ -83,7 +83,14 @@ public sealed class SceneManager
     {
         _engine = engine;
         KeptScene = new Scene("KeptAcrossScenes", -1) { IsLoaded = true };
+        // Like an empty editor scene: objects made before any scene is loaded have a home, and the first
+        // single load replaces it.
+        var untitled = new Scene(UntitledSceneName, -1) { IsLoaded = true };
+        _loaded.Add(untitled);
+        _active = untitled;
     }
+
+    public const string UntitledSceneName = "Untitled";
 
     /// <summary>Holds the objects that survive scene changes.</summary>
     public Scene KeptScene { get; }
