@@ -101,6 +101,6 @@ public sealed class AudioSource : Component
         lock (_system.Gate) Paused = false;
     }
 
-    protected internal override void OnDisable() => Stop();
-    protected internal override void OnDestroy() => Stop();
+    protected override void OnDisable() => Stop();
+    protected override void OnDestroy() => Stop();
 }
