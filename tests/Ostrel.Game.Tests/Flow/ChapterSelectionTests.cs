@@ -271,6 +271,22 @@ public sealed class ChapterSelectionTests
     }
 
     [Fact]
+    public void Chapter_buttons_follow_the_language_while_they_exist_and_leave_the_list_with_the_home_scene()
+    {
+        using var world = new FlowWorld();
+        world.Start();
+        var translations = Translations.TranslationManager.Instance!;
+        int before = translations.OnLanguageChanged.Count;
+        var window = new Window(world);
+        Assert.Equal(before + 3 + 2, translations.OnLanguageChanged.Count);
+        world.Home!.Screen.ChangeLanguage(1);
+        Assert.Equal(["1.|Pradžia", "| ", "| "], window.ButtonTexts(0));
+        world.Engine.Scenes.UnloadSceneAsync("Home");
+        world.Host.Frames(2);
+        Assert.Equal(before, translations.OnLanguageChanged.Count);
+    }
+
+    [Fact]
     public void A_locked_chapter_number_ends_with_a_full_stop()
     {
         using var world = new FlowWorld();
