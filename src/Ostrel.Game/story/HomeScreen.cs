@@ -22,6 +22,7 @@ public sealed class HomeScreen : Singleton<HomeScreen>
     const float SectionCardShowTime = 2f;
     const float NewestLineFadeTime = 1f;
     const string NoCatalogueMessage = "Chapter manager instance is null, ignoring request.";
+    const string NoStorySceneMessage = "The story catalogue has no scene to start.";
 
     public MovableObject? splashScreenWindow;
     public MovableObject? aboutWindow;
@@ -126,7 +127,8 @@ public sealed class HomeScreen : Singleton<HomeScreen>
     public void ContinueGame()
     {
         if (ChapterManager.Instance is not { } manager) { DebugLog.Info(NoCatalogueMessage); return; }
-        LoadSceneWithMessages(manager.GetLastSavedScene());
+        if (manager.GetLastSavedScene() is { } scene) LoadSceneWithMessages(scene);
+        else DebugLog.Warning(NoStorySceneMessage);
     }
 
     /// <summary>Starts anew; asks first when a story is in progress, unless the question's own button calls.</summary>
@@ -139,7 +141,8 @@ public sealed class HomeScreen : Singleton<HomeScreen>
         }
         if (ChapterManager.Instance is not { } manager) { DebugLog.Info(NoCatalogueMessage); return; }
         ChoiceManager.DeleteSettingsKey(ChoiceManager.SettingsType.GameInProgress);
-        LoadSceneWithMessages(manager.NewGame());
+        if (manager.NewGame() is { } scene) LoadSceneWithMessages(scene);
+        else DebugLog.Warning(NoStorySceneMessage);
     }
 
     /// <summary>Starts a story scene with the presentation: loading window, headphones notice the first time, section card.</summary>
