@@ -7,8 +7,10 @@ public static class Program
         var name = args.Length > 0 ? args[0] : "--list";
         switch (name)
         {
+            case "mix":
+                return MixBenchmark.Run();
             default:
-                Console.WriteLine("Benchmarks: (none yet)");
+                Console.WriteLine("Benchmarks: mix (16 sources through the software mixer)");
                 return name == "--list" ? 0 : 2;
         }
     }
