@@ -62,7 +62,8 @@ public class DeviceSoundTests
             Assert.True(first >= 0, $"Nothing above silence arrived (loudest window {levels.DefaultIfEmpty().Max():0.000}).");
             float heard = (last - first + 1) / 100f;
             Assert.InRange(heard, 0.96f, 1.04f);
-            var gaps = levels[first..(last + 1)].Count(l => l < 0.15f);
+            // The first and last windows hold the sound's edges and may be partly silent.
+            var gaps = levels[(first + 1)..last].Count(l => l < 0.15f);
             Assert.True(gaps == 0, $"{gaps} windows of 10 ms dropped out of the sound.");
             Assert.InRange(levels[(first + last) / 2], 0.2f, 0.4f); // a 0.5 sine has an RMS of 0.354, less 3 dB for raylib's centre pan
 
