@@ -9,8 +9,10 @@ public static class Program
         {
             case "mix":
                 return MixBenchmark.Run();
+            case "translations":
+                return TranslationLoadBenchmark.Run();
             default:
-                Console.WriteLine("Benchmarks: mix (16 sources through the software mixer)");
+                Console.WriteLine("Benchmarks: mix (16 sources through the software mixer), translations");
                 return name == "--list" ? 0 : 2;
         }
     }
