@@ -156,16 +156,18 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
         Vector2 Local(Vector2 fraction) => new(local.X + local.Width * fraction.X, local.Y + local.Height * fraction.Y);
         var centre = ToPixels(Apply(m, Local(new Vector2(0.5f, 0.5f))));
         Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // Quads whose last corner repeats the third: the batch raylib keeps for textured quads draws them as triangles.
+        Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < steps; i++)
         {
             var a = Edge(start + sweep * i / steps);
             var b = Edge(start + sweep * (i + 1) / steps);
             var pa = ToPixels(Apply(m, Local(a)));
             var pb = ToPixels(Apply(m, Local(b)));
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Rlgl.TexCoord2f(0.5f, 0.5f); Rlgl.Vertex2f(centre.X, centre.Y);
             Rlgl.TexCoord2f(a.X, 1 - a.Y); Rlgl.Vertex2f(pa.X, pa.Y);
+            Rlgl.TexCoord2f(b.X, 1 - b.Y); Rlgl.Vertex2f(pb.X, pb.Y);
             Rlgl.TexCoord2f(b.X, 1 - b.Y); Rlgl.Vertex2f(pb.X, pb.Y);
         }
         Rlgl.End();
