@@ -7,8 +7,10 @@ public static class Program
         var name = args.Length > 0 ? args[0] : "--list";
         switch (name)
         {
+            case "translations":
+                return TranslationLoadBenchmark.Run();
             default:
-                Console.WriteLine("Benchmarks: (none yet)");
+                Console.WriteLine("Benchmarks: translations");
                 return name == "--list" ? 0 : 2;
         }
     }
