@@ -24,6 +24,8 @@ public sealed class ContentInventory
         {
             using var host = new HeadlessHost();
             var engine = host.Engine;
+            // The content's scenes read their resources as the game does, from the content's own folder.
+            engine.Resources.AddRoot(Path.Combine(TranslationManager.ProjectDataFolder, TranslationManager.Resources));
             RegisterContent(engine, inventory);
             foreach (var scene in engine.Scenes.BuildList.ToArray())
             {

@@ -49,9 +49,10 @@ public static class TranslationChecker
                         problems.Add($"{file.FileName}: {translationObject.Id}/{value.Id} is not translated yet: \"{value.Translation}\"");
                 }
         }
-        foreach (var package in files.Keys.Select(k => k.Package).Distinct())
+        var folder = TranslationFolderFile.List().Where(f => f.HasValidName).ToList();
+        foreach (var package in folder.Select(f => f.Package!).Distinct())
             foreach (var language in Enum.GetValues<Languages>())
-                if (!files.ContainsKey((package, language)) && GetTranslationFilesStatus(package) != TranslationFilesType.Full)
+                if (!folder.Any(f => f.Package == package && f.Language == language))
                     problems.Add($"{package}: the {language} file {package}_{language}.json is missing.");
 
         // Every owner of the content has its object and its texts in both languages.

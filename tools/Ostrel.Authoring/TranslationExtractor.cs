@@ -74,10 +74,19 @@ public static class TranslationExtractor
             if (translation == null) continue;
             foreach (var leftOver in translation.TranslationObjects.Where(o => o.Id == null || !claimed.ContainsKey((file.Package!, o.Id))).ToList())
             {
-                if (prune && leftOver.Id != null && RemoveTranslationObject(file.Package!, leftOver.Id))
+                if (prune && leftOver.Id != null)
                 {
-                    output.WriteLine($"removed {file.Package}/{leftOver.Id}: no content declares it");
-                    removed++;
+                    if (RemoveTranslationObject(file.Package!, leftOver.Id))
+                    {
+                        output.WriteLine($"removed {file.Package}/{leftOver.Id}: no content declares it");
+                        removed++;
+                    }
+                    else
+                    {
+                        // Removal goes through every language file and stops at one that lacks the object.
+                        output.WriteLine($"error: {file.Package}/{leftOver.Id} is not in every language file of its package; remove it from {file.FileName} by hand.");
+                        problems++;
+                    }
                 }
                 else if (!prune) output.WriteLine($"left over: {file.FileName} holds {leftOver.Id}, which no content declares (extract --prune removes it)");
             }

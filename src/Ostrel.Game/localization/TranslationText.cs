@@ -7,13 +7,14 @@ namespace Translations;
 /// <summary>Translates the single text label on its scene object.</summary>
 public sealed class TranslationText : TranslationObjectValueBehaviour
 {
-    ITranslatableLabel? _text;
+    TextLabel? _text;
 
-    ITranslatableLabel? Label => _text ??= GetComponent<ITranslatableLabel>();
+    // The label is found when the component first runs; authoring may ask for its text before that.
+    TextLabel? Label => _text ??= GetComponent<TextLabel>();
 
     protected override void OnStart()
     {
-        _text = GetComponent<ITranslatableLabel>();
+        _text = GetComponent<TextLabel>();
         if (!HasBeenSet || TranslationObject?.Id == null || TranslationSettings is not { SelectionIndex: not 0 }) return;
         var manager = TranslationManager.Instance;
         if (manager == null)

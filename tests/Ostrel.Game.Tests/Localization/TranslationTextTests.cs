@@ -21,15 +21,15 @@ public sealed class TranslationTextTests
         }
     }
 
-    static (TestLabel Label, TranslationText Text) Label(string authored, string? objectId, SceneObject? parent = null)
+    static (TextLabel Label, TranslationText Text) Label(string authored, string? objectId, SceneObject? parent = null)
     {
         var holder = new SceneObject("Label", parent: parent);
-        TestLabel label = null!;
+        TextLabel label = null!;
         TranslationText text = null!;
         // Built as a scene builds: the fields are authored before the components wake.
         holder.Engine.Lifecycle.Build(() =>
         {
-            label = holder.Add<TestLabel>(l => l.Text = authored);
+            label = holder.Add<TextLabel>(l => l.Text = authored);
             text = holder.AddComponent<TranslationText>();
             if (objectId != null) text.BindTranslation("Menu", objectId);
         });
