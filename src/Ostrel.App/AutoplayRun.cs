@@ -10,9 +10,6 @@ public static class AutoplayRun
     /// <summary>A whole play-through takes a few minutes of game time; far beyond that something loops.</summary>
     const float LongestPlaySeconds = 60 * 60;
 
-    public static int TryParseAndRun(string dataFolder, TextWriter output)
-        => RunHeadless(new AutoplayOptions(), dataFolder, output);
-
     public static int RunHeadless(AutoplayOptions options, string dataFolder, TextWriter output)
     {
         using var host = new HeadlessHost(new EngineOptions { DataFolder = dataFolder });

@@ -17,9 +17,7 @@ public sealed class TextPackage(string name)
     /// <summary>Makes the label follow the language: its authored (Lithuanian) text is the package's text under <paramref name="key"/>.</summary>
     public TextLabel Translate(TextLabel label, string key)
     {
-        var o = label.SceneObject;
-        if (o.GetComponent<LabelText>() == null) o.AddComponent<LabelText>();
-        var translation = o.AddComponent<TranslationText>();
+        var translation = label.SceneObject.AddComponent<TranslationText>();
         translation.BindTranslation(Name, ObjectId(key));
         return label;
     }

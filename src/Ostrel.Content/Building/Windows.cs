@@ -84,6 +84,8 @@ public static class Windows
         m._isShowingOnStart = shown;
         m._toggleWhenMoved = true;
         m._toggleInteractability = true;
+        // A window on its way out takes no more presses.
+        m._interctabilityToggleTypeDisabled = MovableObject.InterctabilityToggleType.BeforeAnimations;
         m._useUnscaledTime = true;
         m._timeToMove = time;
     }

@@ -22,6 +22,7 @@ public sealed class RobotPlayer
     float _idle;
     bool _storyStarted;
     IReadOnlyList<RobotTarget> _lastSeen = [];
+    IReadOnlyList<RobotTarget> _previousLook = [];
 
     public RobotPlayer(RobotOptions options, Func<Engine, IReadOnlyList<RobotTarget>>? look = null)
     {
@@ -32,7 +33,7 @@ public sealed class RobotPlayer
     /// <summary>The story scenes the robot saw, in the order they came.</summary>
     public IReadOnlyList<string> ScenesPlayed => _scenesPlayed;
 
-    /// <summary>Every press, as "Name in Scene".</summary>
+    /// <summary>Every press, as "Name \"Label\" in Scene".</summary>
     public IReadOnlyList<string> Presses => _presses;
 
     public RobotOutcome Outcome { get; private set; } = RobotOutcome.Playing;
@@ -62,7 +63,10 @@ public sealed class RobotPlayer
             && seen.Any(t => t.Pressable && t.Name is ButtonNames.NewGame or ButtonNames.ContinueGame))
             return Outcome = new RobotOutcome(RobotState.Done, $"The story ended in {_options.EndScene} and the home screen is back.");
 
-        var target = Choose(seen);
+        // A player waits for a control to stop moving before pressing it.
+        var target = Choose(seen.Where(t => _previousLook.Any(p => p.Name == t.Name && p.Scene == t.Scene
+            && System.Numerics.Vector2.Distance(p.ScreenPosition, t.ScreenPosition) < 1f)).ToList());
+        _previousLook = seen;
         if (target == null)
         {
             _idle += realDelta;
@@ -72,7 +76,7 @@ public sealed class RobotPlayer
         _idle = 0;
         input.Press(target.ScreenPosition);
         _pointerDown = true;
-        _presses.Add($"{target.Name} in {target.Scene}");
+        _presses.Add(target.ToString());
         if (!_options.NonStoryScenes.Contains(target.Scene)) _storyStarted = true;
         return Outcome;
     }

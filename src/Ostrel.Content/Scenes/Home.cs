@@ -15,13 +15,15 @@ public sealed class Home : SceneDefinition
     public const string SceneName = "Home";
     public const string WebPageAddress = "https://kaltrava.lt";
     public static readonly TextPackage Texts = new("Home");
+    /// <summary>Above story scenes: the presentation covers the story scene loading beneath it.</summary>
+    public const int SortingOrder = 10;
 
     public override string Name => SceneName;
 
     public override void Build(Scene scene)
     {
         var engine = Engine.Current!;
-        var canvas = Ui.Canvas("HomeCanvas", 0);
+        var canvas = Ui.Canvas("HomeCanvas", SortingOrder);
         Ui.Backdrop(canvas, "Home", Palette.Dusk);
         var home = new SceneObject("HomeScreen").Add<HomeScreen>(h => h.webPageAddress = WebPageAddress);
 
