@@ -9,8 +9,10 @@ public static class Program
         {
             case "translations":
                 return TranslationLoadBenchmark.Run();
+            case "render":
+                return RenderBenchmark.Run();
             default:
-                Console.WriteLine("Benchmarks: translations");
+                Console.WriteLine("Benchmarks: translations, render");
                 return name == "--list" ? 0 : 2;
         }
     }
