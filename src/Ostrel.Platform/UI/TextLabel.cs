@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Ostrel.Platform;
+
+/// <summary>
+/// Text drawn in its rectangle with the game's font: size in canvas units, colour, alignment, and wrapping
+/// at the rectangle's width. Lines that do not fit the height overflow it.
+/// </summary>
+public sealed class TextLabel : Graphic
+{
+    string _text = "";
+    (string text, float size, bool bold, float width)? _cacheKey;
+    List<string> _lines = [];
+
+    // Labels sit on buttons and panels; they pass presses through to them unless asked not to.
+    public TextLabel() => RaycastTarget = false;
+
+    public string Text { get => _text; set => _text = value ?? ""; }
+    public float FontSize { get; set; } = 44f;
+    public bool Bold { get; set; }
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public bool WrapText { get; set; } = true;
+    /// <summary>Line distance as a multiple of the font's own.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    public ITextMeasurer Measurer => FontLibrary.Measurer;
+
+    public float LineHeight => Measurer.LineHeight(FontSize) * LineSpacing;
+
+    /// <summary>The lines as drawn at the rectangle's current width.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            float width = WrapText && RectTransform is { } rect ? rect.Size.X : 0;
+            var key = (_text, FontSize, Bold, width);
+            if (_cacheKey != key)
+            {
+                _lines = TextLayout.Wrap(_text, width, FontSize, Bold, Measurer);
+                _cacheKey = key;
+            }
+            return _lines;
+        }
+    }
+
+    /// <summary>Width of the widest unwrapped line, and the height of the text wrapped at the current width.</summary>
+    public override Vector2 PreferredSize
+    {
+        get
+        {
+            float width = 0;
+            foreach (var line in _text.Replace("\r\n", "\n").Split('\n')) width = MathF.Max(width, Measurer.MeasureWidth(line, FontSize, Bold));
+            return new Vector2(MathF.Ceiling(width), MathF.Ceiling(Lines.Count * LineHeight));
+        }
+    }
+
+    /// <summary>Where each line's left end and top sit in the label's local space (y up).</summary>
+    public IEnumerable<(string line, Vector2 topLeft, float width)> PlaceLines()
+    {
+        if (RectTransform is not { } rect) yield break;
+        var r = rect.LocalRectangle;
+        var lines = Lines;
+        float lineHeight = LineHeight, total = lines.Count * lineHeight;
+        float top = r.Y + total + (r.Height - total) * Alignment.VerticalFraction();
+        float h = Alignment.HorizontalFraction();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float width = Measurer.MeasureWidth(lines[i], FontSize, Bold);
+            float x = r.X + (r.Width - width) * h;
+            yield return (lines[i], new Vector2(x, top - i * lineHeight), width);
+        }
+    }
+}
