@@ -11,6 +11,11 @@ public sealed class AppOptions
                            (default: the per-user data folder)
           --headless       run without a window or sound
           --frames N       quit after N frames
+          --width W        window (or headless screen) width in pixels (default 540)
+          --height H       window (or headless screen) height in pixels (default 960)
+          --screenshot F   write the last drawn frame to F as PNG before quitting
+                           (after --frames N, 60 when not given; needs the window)
+          --scene NAME     start at this scene of the build list, on its own
           --help           show this text
         """;
 
@@ -19,6 +24,15 @@ public sealed class AppOptions
     /// <summary>Frames to run before quitting; none means until the game quits.</summary>
     public int? Frames { get; private set; }
     public bool ShowHelp { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    /// <summary>Where to write the last drawn frame as PNG; none writes nothing.</summary>
+    public string? ScreenshotPath { get; private set; }
+    /// <summary>The scene to start at instead of scene 0.</summary>
+    public string? SceneName { get; private set; }
+
+    /// <summary>A screenshot run stops after this many frames when no frame count was given.</summary>
+    public const int DefaultScreenshotFrames = 60;
 
     /// <summary>Reads the arguments; false with a message naming the faulty one.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error, Func<string>? defaultDataFolder = null)
@@ -56,11 +70,36 @@ public sealed class AppOptions
                     }
                     options.Frames = frames;
                     break;
+                case "--width" or "--height":
+                    var sizeText = TakeValue(ref i);
+                    if (!int.TryParse(sizeText, NumberStyles.None, CultureInfo.InvariantCulture, out var pixels) || pixels < 64 || pixels > 16384)
+                    {
+                        error = sizeText == null ? $"{name} needs a number of pixels." : $"{name} needs a whole number of pixels from 64 to 16384, not '{sizeText}'.";
+                        return false;
+                    }
+                    if (name == "--width") options.Width = pixels; else options.Height = pixels;
+                    break;
+                case "--screenshot":
+                    var shot = TakeValue(ref i);
+                    if (string.IsNullOrWhiteSpace(shot)) { error = "--screenshot needs a file name."; return false; }
+                    options.ScreenshotPath = Path.GetFullPath(shot);
+                    break;
+                case "--scene":
+                    var scene = TakeValue(ref i);
+                    if (string.IsNullOrWhiteSpace(scene)) { error = "--scene needs a scene name."; return false; }
+                    options.SceneName = scene;
+                    break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     return false;
             }
         }
+        if (options.ScreenshotPath != null && options.Headless)
+        {
+            error = "--screenshot needs the window: leave out --headless.";
+            return false;
+        }
+        if (options.ScreenshotPath != null) options.Frames ??= DefaultScreenshotFrames;
         options.DataFolder = Path.GetFullPath(dataFolder ?? (defaultDataFolder ?? Platform.Engine.DefaultDataFolder)());
         return true;
     }

@@ -21,9 +21,42 @@ public static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
-        if (!options.Headless)
-            Console.WriteLine("The game window is not built yet: running headless (without a window or sound) instead.");
-        return RunHeadless(options);
+        return options.Headless ? RunHeadless(options) : RunWindow(options);
+    }
+
+    /// <summary>Runs the game in its window until it is closed, the game quits, or the frame count is reached.</summary>
+    static int RunWindow(AppOptions options)
+    {
+        using var engine = new Engine(new EngineOptions
+        {
+            DataFolder = options.DataFolder,
+            ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
+            Input = WindowHost.CreateInput(),
+        });
+        WindowHost window;
+        try
+        {
+            window = new WindowHost(new WindowOptions
+            {
+                Title = GameContent.Title, Width = options.Width, Height = options.Height, Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                // A run of a set length steps evenly, so its screenshot shows the same moment every time.
+                FixedFrameTime = options.Frames != null ? FrameTime : null,
+            });
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
+        using (window)
+        {
+            if (!StartBuild(engine, options.SceneName)) return 2;
+            DebugLog.Info($"Started {engine.Scenes.ActiveScene?.Name} in a window; data in {options.DataFolder}.");
+            int frames = window.Run(engine);
+            DebugLog.Info($"Stopped after {frames} frames.");
+        }
+        return 0;
     }
 
     /// <summary>Runs the game without a window, one frame each 1/60 s: paced to the clock, or as fast as it goes for a set number of frames.</summary>
@@ -35,7 +68,8 @@ public static class Program
         Console.CancelKeyPress += onCancel;
         try
         {
-            StartBuild(engine);
+            engine.ScreenSize = new System.Numerics.Vector2(options.Width, options.Height);
+            if (!StartBuild(engine, options.SceneName)) return 2;
             DebugLog.Info($"Started {engine.Scenes.ActiveScene?.Name} headless; data in {options.DataFolder}.");
             var clock = Stopwatch.StartNew();
             for (long frame = 0; options.Frames is not { } limit || frame < limit; frame++)
@@ -57,11 +91,23 @@ public static class Program
         }
     }
 
-    /// <summary>Registers the content's scenes and loads scene 0 of the build list.</summary>
-    public static void StartBuild(Engine engine)
+    /// <summary>Registers the content's scenes and loads scene 0 of the build list, or the named scene alone.</summary>
+    public static bool StartBuild(Engine engine, string? sceneName = null)
     {
+        if (!GameContent.BuildList().Any(s => s.Name == GameContent.BootSceneName)) engine.Scenes.AddToBuild(new EmptyBootScene());
         GameContent.Register(engine);
-        if (engine.Scenes.SceneCountInBuildSettings == 0) engine.Scenes.AddToBuild(new EmptyBootScene());
-        engine.Scenes.LoadScene(0);
+        if (sceneName == null)
+        {
+            engine.Scenes.LoadScene(0);
+            return true;
+        }
+        if (engine.Scenes.GetBuildIndex(sceneName) < 0)
+        {
+            var names = string.Join(", ", engine.Scenes.BuildList.Select(s => s.Name));
+            Console.Error.WriteLine($"There is no scene '{sceneName}' in the build list ({names}).");
+            return false;
+        }
+        engine.Scenes.LoadScene(sceneName);
+        return true;
     }
 }

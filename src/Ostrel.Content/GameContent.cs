@@ -15,7 +15,14 @@ public static class GameContent
     /// The scenes in build-index order, the boot scene first. Scenes join here as they are written;
     /// while it is empty the App runs an empty boot scene of its own.
     /// </summary>
-    public static IReadOnlyList<SceneDefinition> BuildList() => [];
+    public static IReadOnlyList<SceneDefinition> BuildList() =>
+    [
+        // Development scenes come last; the debug window reaches them.
+        new Scenes.Showcase(),
+    ];
+
+    /// <summary>The window's title.</summary>
+    public const string Title = "Kaltrava";
 
     public static void Register(Engine engine)
     {
