@@ -13,7 +13,7 @@ public static class AutoplayRun
     public static int RunHeadless(AutoplayOptions options, string dataFolder, TextWriter output)
     {
         using var host = new HeadlessHost(new EngineOptions { DataFolder = dataFolder });
-        GameContent.Install(host.Engine);
+        GameContent.Register(host.Engine);
         host.Engine.Scenes.LoadScene(0);
         var robot = new RobotPlayer(new RobotOptions { Choices = options.Choices, Language = options.Language });
         var outcome = Play(robot, host.Engine, host.Input, host.FrameTime, host.Frame);

@@ -5,28 +5,35 @@ using Ostrel.Platform;
 namespace Ostrel.Content;
 
 /// <summary>
-/// The game's build list (the boot scene at index 0, the home screen, every story scene of the catalogue,
-/// the development scenes) and the registration of everything its scenes need.
+/// The game's content as the App starts it: the resource folder, the build list (the boot scene at index 0,
+/// the home screen, every story scene of the catalogue, the development scenes), and the templates and data
+/// assets its scenes need.
 /// </summary>
 public static class GameContent
 {
+    /// <summary>Scene 0 of the build: the first scene the game loads.</summary>
+    public const string BootSceneName = Boot.SceneName;
+
+    /// <summary>Where the texts (translations and the like) are copied beside the game.</summary>
+    public static string ResourceFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>The window's title.</summary>
+    public const string Title = "Kaltrava";
+
+    /// <summary>The scenes in build-index order.</summary>
     public static IReadOnlyList<SceneDefinition> BuildList()
     {
         var list = new List<SceneDefinition> { new Boot(), new Home() };
         list.AddRange(InterimStory.Cards.Select(card => new InterimScene(card)));
+        // Development scenes come last; the debug window reaches them.
+        list.Add(new Showcase());
         return list;
     }
 
-    /// <summary>Puts the build list, the resource folder, the templates and the data assets into an engine.</summary>
-    public static void Install(Engine engine)
-    {
-        engine.Resources.AddRoot(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        Register(engine);
-    }
-
-    /// <summary>Everything but the resource folder; the content tool calls it too.</summary>
+    /// <summary>Puts the resource folder, the catalogue, the templates and the build list into an engine; a second call adds nothing.</summary>
     public static void Register(Engine engine)
     {
+        engine.Resources.AddRoot(ResourceFolder);
         CatalogueContent.Register(engine);
         Overlay.Register(engine);
         ChapterList.Register(engine);

@@ -22,6 +22,7 @@ public abstract class Component
     SceneObject? _sceneObject;
 
     internal bool Awake;
+    internal bool AwaitingBuild; // added by a scene or template build still running
     internal bool Started;
     internal bool IsLive;      // OnEnable has run and OnDisable has not
     internal int LiveSlot = -1;

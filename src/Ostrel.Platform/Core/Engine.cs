@@ -57,8 +57,20 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(this);
         Resources = new ResourceLibrary(this);
         Input = new InputState { Source = options.Input, ScreenSize = options.ScreenSize };
-        Store = options.Store ?? (DataFolder != null ? new FileKeyValueStore(DataFolder) : new MemoryKeyValueStore());
+        Store = options.Store ?? OpenStore(DataFolder);
         Services = options.Services ?? new HeadlessServices();
+    }
+
+    // A data folder that cannot be made or written must not stop the game: it plays with settings in memory.
+    static IKeyValueStore OpenStore(string? dataFolder)
+    {
+        if (dataFolder == null) return new MemoryKeyValueStore();
+        try { return new FileKeyValueStore(dataFolder); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            DebugLog.Error($"The data folder {dataFolder} cannot be used ({ex.Message}); settings are kept in memory only and will not be saved.");
+            return new MemoryKeyValueStore();
+        }
     }
 
     public string? DataFolder { get; }

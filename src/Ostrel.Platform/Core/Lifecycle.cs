@@ -20,24 +20,28 @@ public sealed class Lifecycle
     {
         var batch = new List<Component>();
         _batches.Add(batch);
-        T result;
-        try { result = build(); }
-        finally { _batches.Remove(batch); }
-        foreach (var c in batch) Wake(c);
-        return result;
+        try { return build(); }
+        finally
+        {
+            // Even a build that failed wakes what it made: those objects are in the scene now.
+            _batches.Remove(batch);
+            foreach (var c in batch) c.AwaitingBuild = false;
+            foreach (var c in batch) Wake(c);
+        }
     }
 
     public void Build(Action build) => Build<object?>(() => { build(); return null; });
 
     internal void ComponentAdded(Component component)
     {
-        if (_batches.Count > 0) _batches[^1].Add(component);
+        if (_batches.Count > 0) { component.AwaitingBuild = true; _batches[^1].Add(component); }
         else Wake(component);
     }
 
     void Wake(Component c)
     {
-        if (c.Awake || c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
+        // Switching objects or components on and off during a build must not wake them before their fields are set.
+        if (c.Awake || c.AwaitingBuild || c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
         c.Awake = true;
         Guard(c, "OnCreate", c.CallCreate);
         if (c.Enabled && c.SceneObject.ActiveInHierarchy && !c.IsDestroyed) GoLive(c);

@@ -141,8 +141,8 @@ public sealed class RoutineRunner
         return r.Waiting switch
         {
             WaitKind.NextFrame => true,
-            WaitKind.GameSeconds => clock.Time >= r.Deadline,
-            WaitKind.RealSeconds => clock.UnscaledTime >= r.Deadline,
+            WaitKind.GameSeconds => clock.ExactTime >= r.Deadline,
+            WaitKind.RealSeconds => clock.ExactUnscaledTime >= r.Deadline,
             WaitKind.Until => r.Condition!(),
             WaitKind.While => !r.Condition!(),
             _ => r.WaitingOn == null || !r.WaitingOn.IsRunning,
@@ -177,7 +177,7 @@ public sealed class RoutineRunner
                     r.Waiting = (WaitKind)(-1); r.WaitingOn = other; return;
                 case TimedWait timed:
                     r.Waiting = timed.Kind;
-                    r.Deadline = (timed.Kind == WaitKind.GameSeconds ? clock.Time : clock.UnscaledTime) + timed.Seconds;
+                    r.Deadline = (timed.Kind == WaitKind.GameSeconds ? clock.ExactTime : clock.ExactUnscaledTime) + timed.Seconds;
                     return;
                 case ConditionWait condition:
                     r.Waiting = condition.Kind; r.Condition = condition.Condition;

@@ -105,7 +105,7 @@ public sealed class PlayThroughTests
     static HeadlessHost StartGame(string dataFolder)
     {
         var host = new HeadlessHost(new EngineOptions { DataFolder = dataFolder, WriteLogFile = false });
-        GameContent.Install(host.Engine);
+        GameContent.Register(host.Engine);
         host.Engine.Scenes.LoadScene(0);
         return host;
     }
