@@ -4,7 +4,7 @@ namespace Ostrel.Bench;
 
 public static class Program
 {
-    static readonly string[] Names = ["frame"];
+    const string Names = "frame (the engine's frame step against a plain loop), mix (16 sources through the software mixer), translations";
 
     public static int Main(string[] args)
     {
@@ -15,11 +15,15 @@ public static class Program
             case "frame":
                 BenchmarkRunner.Run<FrameStepBenchmark>(args: rest);
                 return 0;
+            case "mix":
+                return MixBenchmark.Run();
+            case "translations":
+                return TranslationLoadBenchmark.Run();
             case "--list":
-                Console.WriteLine("Benchmarks: " + string.Join(", ", Names));
+                Console.WriteLine("Benchmarks: " + Names);
                 return 0;
             default:
-                Console.Error.WriteLine($"No benchmark '{name}'. Benchmarks: {string.Join(", ", Names)}");
+                Console.Error.WriteLine($"No benchmark '{name}'. Benchmarks: {Names}");
                 return 2;
         }
     }

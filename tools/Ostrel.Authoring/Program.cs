@@ -2,9 +2,5 @@ namespace Ostrel.Authoring;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.Error.WriteLine("usage: Ostrel.Authoring extract|check");
-        return 2;
-    }
+    public static int Main(string[] args) => AuthoringTool.Run(args, Console.Out);
 }

@@ -22,6 +22,8 @@ public class CallbackList
     public CallbackList Add(object target, string operation, Action action) => Add($"{Describe(target)}.{operation}", action);
 
     public void Remove(string description) => _entries.RemoveAll(e => e.Description == description);
+    /// <summary>Removes the entries of this very action (listeners that share a description stay).</summary>
+    public void Remove(Action action) => _entries.RemoveAll(e => e.Invoke.Equals(action));
     public void Clear() => _entries.Clear();
 
     public void Invoke()
@@ -53,6 +55,8 @@ public class CallbackList<T>
 
     public CallbackList<T> Add(string description, Action<T> action) { _entries.Add((description, action)); return this; }
     public CallbackList<T> Add(object target, string operation, Action<T> action) => Add($"{CallbackList.Describe(target)}.{operation}", action);
+    /// <summary>Removes the entries of this very action.</summary>
+    public void Remove(Action<T> action) => _entries.RemoveAll(e => e.Invoke.Equals(action));
     public void Clear() => _entries.Clear();
 
     public void Invoke(T argument)

@@ -1,0 +1,137 @@
+using System.Globalization;
+using Extensions;
+using Ostrel.Platform;
+using Translations;
+using static Translations.TranslationManager;
+
+namespace Ostrel;
+
+/// <summary>A chapter of a section: its episodes in story order, and its name, translated through its own translation object.</summary>
+public sealed class ChapterSO : TranslationObjectValueAsset
+{
+    public List<EpisodeSO> Episodes { get; set; } = new();
+
+    public bool IsUnlocked(int sectionIndex, int chapterIndex) => ChoiceManager.KeyExists(GetSaveStringValue(sectionIndex, chapterIndex));
+
+    /// <summary>A first unlock also unlocks the chapter's first episode; events go out episode first.</summary>
+    public void Unlock(int sectionIndex, int chapterIndex)
+    {
+        var key = GetSaveStringValue(sectionIndex, chapterIndex);
+        if (!ChoiceManager.KeyExists(key) && Episodes.Count > 0) Episodes[0].Unlock(key, 0);
+        if (!ChoiceManager.KeyExists(key))
+            this.SendAnalyticsEvent(ChapterExtension.AnalyticsEventType.Progress_UnlockedChapter, new Dictionary<string, string> { [ChapterExtension.NameKeyName] = Name });
+        ChoiceManager.SetIntValue(key, 1);
+    }
+
+    public void Lock(int sectionIndex, int chapterIndex)
+    {
+        var key = GetSaveStringValue(sectionIndex, chapterIndex);
+        ChoiceManager.DeleteKey(key);
+        for (int e = 0; e < Episodes.Count; e++) Episodes[e].Lock(key, e);
+    }
+
+    public static string GetSaveStringValue(int sectionIndex, int chapterIndex)
+        => ChapterManager.Section.GetSaveStringValue(sectionIndex) + "_" + ChoiceManager.Key(ChoiceManager.SettingsType.Chapter) + "_"
+           + chapterIndex.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The episode before the first locked one, or the last when all are unlocked.</summary>
+    public EpisodeSO? GetLastSavedEpisode(int sectionIndex, int chapterIndex)
+    {
+        var key = GetSaveStringValue(sectionIndex, chapterIndex);
+        for (int e = 0; e < Episodes.Count; e++)
+            if (!Episodes[e].IsUnlocked(key, e))
+                // A chapter whose first episode is locked (never left so by the game) continues at that episode.
+                return Episodes[Math.Max(0, e - 1)];
+        return Episodes.Count > 0 ? Episodes[^1] : null;
+    }
+
+    /// <summary>The first episode that lists the scene, which is recorded as unlocked; none when no episode does.</summary>
+    public EpisodeSO? GetEpisodeByScene(int sectionIndex, int chapterIndex, string sceneName)
+    {
+        for (int e = 0; e < Episodes.Count; e++)
+        {
+            if (!Episodes[e].HoldsScene(sceneName)) continue;
+            Episodes[e].Unlock(GetSaveStringValue(sectionIndex, chapterIndex), e);
+            return Episodes[e];
+        }
+        return null;
+    }
+
+    /// <summary>Unlocks every episode of the chapter that lists the scene.</summary>
+    public void UnlockEpisode(int sectionIndex, int chapterIndex, string sceneName)
+    {
+        var key = GetSaveStringValue(sectionIndex, chapterIndex);
+        for (int e = 0; e < Episodes.Count; e++)
+            foreach (var scene in Episodes[e].Scenes)
+                if (scene != null && scene.SceneName == sceneName) Episodes[e].Unlock(key, e);
+    }
+
+    public void UnlockAllEpisodes(int sectionIndex, int chapterIndex)
+    {
+        var key = GetSaveStringValue(sectionIndex, chapterIndex);
+        for (int e = 0; e < Episodes.Count; e++) Episodes[e].Unlock(key, e);
+    }
+
+    public bool ContainsEpisode(EpisodeSO episode) => Episodes.Contains(episode);
+    public EpisodeSO? GetInitialEpisode() => Episodes.Count > 0 ? Episodes[0] : null;
+    public bool IsEpisodeInitial(EpisodeSO episode) => GetInitialEpisode() == episode;
+    public bool IsSceneInitial(SceneSO scene) => GetInitialEpisode()?.InitialScene == scene;
+    public bool IsSceneInitial(string sceneName) => GetInitialEpisode()?.InitialScene?.SceneName == sceneName;
+
+    /// <summary>The chapter's name in the current language; the authored name when no translation is found.</summary>
+    public string GetTranslatedText()
+    {
+        var manager = TranslationManager.Instance;
+        if (manager == null) return Name;
+        if (TranslationValue == null)
+        {
+            DebugLog.Warning("Translation value doesn't exist");
+            return Name;
+        }
+        if (string.IsNullOrEmpty(TranslationFileName) || TranslationObject?.Id == null) return Name;
+        var values = manager.GetCurrentLanguageTranslationValues(TranslationFileName, TranslationObject.Id);
+        var found = values?.FirstOrDefault(v => v.Id == TranslationValue.Id);
+        return found?.Translation ?? Name;
+    }
+
+    public override void ChangeLanguage()
+    {
+        if (!HasBeenSet || TranslationObject?.Id == null || TranslationSettings is not { SelectionIndex: not 0 }) return;
+        var manager = TranslationManager.Instance;
+        if (manager == null)
+        {
+            DebugLog.Info("Translation manager has not been found, using default values.");
+            return;
+        }
+        var values = manager.GetCurrentLanguageTranslationValues(TranslationFileName ?? "", TranslationObject.Id);
+        if (values == null) return;
+        foreach (var value in values) ChangeLanguage(value.Id ?? "", value.Translation ?? "");
+    }
+
+    // A chapter's name is looked up each time it is shown, so there is nothing to apply.
+    public override void ChangeLanguage(string id, string newText) { }
+
+    public override List<TranslationValue> GenerateTranslationValues(string fileName) => [GetTranslationValue(fileName, 0)];
+
+    public override TranslationValue GetTranslationValue(string fileName, int id)
+        => TranslationValueRecords.Capture(ref TranslationValue, ref HasBeenSet, fileName, id, Name, this);
+
+    public override TranslationValue? UpdateTranslationValue(string fileName, int id) => TranslationValueRecords.Rename(TranslationValue, fileName, id);
+
+    public override object DeleteTranslationValues()
+    {
+        TranslationValue = new TranslationValue();
+        HasBeenSet = false;
+        return this;
+    }
+
+    public override List<object> DeleteTranslations()
+    {
+        TranslationObject = new TranslationManager.TranslationObject();
+        TranslationSettings = new TranslationSettings();
+        TranslationFileName = null;
+        return [DeleteTranslationValues()];
+    }
+
+    public override TranslationUseType GetTranslationObjectUseType() => TranslationUseType.Object;
+}

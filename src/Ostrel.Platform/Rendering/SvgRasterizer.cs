@@ -1,0 +1,114 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Ostrel.Platform;
+
+/// <summary>
+/// Turns picture files into straight-alpha RGBA pixels (the byte order raylib uploads) at the size they are
+/// drawn. Parsed SVGs and finished rasters are cached, so asking again for the same picture at the same size
+/// costs a dictionary look-up.
+/// </summary>
+public sealed class SvgRasterizer : IDisposable
+{
+    public sealed record Raster(int Width, int Height, byte[] Pixels);
+
+    readonly Dictionary<string, SKPicture?> _pictures = new(StringComparer.Ordinal);
+    readonly Dictionary<(string path, int width, int height), Raster?> _rasters = new();
+    readonly List<SKSvg> _documents = new();
+
+    public int RasterCount => _rasters.Count;
+
+    /// <summary>The picture at a pixel size (an SVG is drawn at that size; a PNG is decoded at its own); none when the file is missing or damaged.</summary>
+    public Raster? Load(string resolvedPath, int width, int height)
+    {
+        width = Math.Clamp(width, 1, 4096);
+        height = Math.Clamp(height, 1, 4096);
+        bool svg = resolvedPath.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
+        var key = svg ? (resolvedPath, width, height) : (resolvedPath, 0, 0);
+        if (_rasters.TryGetValue(key, out var cached)) return cached;
+        var made = svg ? RasterizeSvg(resolvedPath, width, height) : DecodeBitmap(resolvedPath);
+        _rasters[key] = made;
+        return made;
+    }
+
+    Raster? RasterizeSvg(string path, int width, int height)
+    {
+        var picture = Picture(path);
+        if (picture == null) return null;
+        var bounds = picture.CullRect;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return null;
+        // Skia draws into premultiplied pixels; raylib blends straight alpha, so they are converted after.
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(width / bounds.Width, height / bounds.Height);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            using var paint = new SKPaint { IsAntialias = true };
+            canvas.DrawPicture(picture, paint);
+        }
+        return Straight(bitmap);
+    }
+
+    static Raster Straight(SKBitmap bitmap)
+    {
+        var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pixels = new byte[info.BytesSize];
+        unsafe
+        {
+            fixed (byte* p = pixels) bitmap.PeekPixels().ReadPixels(info, (IntPtr)p, info.RowBytes, 0, 0);
+        }
+        return new Raster(bitmap.Width, bitmap.Height, pixels);
+    }
+
+    SKPicture? Picture(string path)
+    {
+        if (_pictures.TryGetValue(path, out var known)) return known;
+        SKPicture? picture = null;
+        try
+        {
+            var svg = new SKSvg();
+            picture = svg.Load(path);
+            if (picture == null) DebugLog.Warning($"The picture {path} could not be read; drawing nothing there.");
+            else _documents.Add(svg);
+        }
+        catch (Exception ex)
+        {
+            DebugLog.Warning($"The picture {path} could not be read ({ex.Message}); drawing nothing there.");
+        }
+        _pictures[path] = picture;
+        return picture;
+    }
+
+    static Raster? DecodeBitmap(string path)
+    {
+        try
+        {
+            using var decoded = SKBitmap.Decode(path);
+            if (decoded == null) { DebugLog.Warning($"The picture {path} could not be decoded; drawing nothing there."); return null; }
+            var info = new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var converted = new SKBitmap(info);
+            using (var canvas = new SKCanvas(converted))
+            using (var image = SKImage.FromBitmap(decoded))
+                canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear));
+            return Straight(converted);
+        }
+        catch (Exception ex)
+        {
+            DebugLog.Warning($"The picture {path} could not be decoded ({ex.Message}); drawing nothing there.");
+            return null;
+        }
+    }
+
+    /// <summary>Forgets finished rasters (parsed pictures stay), for when a window size change leaves many unused.</summary>
+    public void ClearRasters() => _rasters.Clear();
+
+    public void Dispose()
+    {
+        foreach (var document in _documents) document.Dispose();
+        _documents.Clear();
+        _pictures.Clear();
+        _rasters.Clear();
+    }
+}

@@ -1,0 +1,42 @@
+using System.Runtime.InteropServices;
+using Ostrel.Platform;
+
+namespace Ostrel.Platform.Tests.Audio;
+
+public class NoDeviceTests
+{
+    [DllImport("libc", SetLastError = true)]
+    static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int unsetenv(string name);
+
+    [Fact]
+    public void WithoutASoundServerTheGameRunsSilentlyAfterOneLogLine()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // Point the sound server lookup at nothing, as on a machine without sound.
+        var previous = Environment.GetEnvironmentVariable("PULSE_SERVER");
+        setenv("PULSE_SERVER", "unix:/nonexistent/ostrel/pulse", 1);
+        try
+        {
+            using var log = new LogCapture();
+            using var host = new HeadlessHost(new EngineOptions { WriteLogFile = false });
+            var system = AudioSystem.Ensure(host.Engine, AudioOutput.Device);
+            Assert.IsType<SilentAudioBackend>(system.Backend);
+            var line = Assert.Single(log.Lines, l => l.Contains("audio", StringComparison.OrdinalIgnoreCase));
+            Assert.StartsWith("No audio device could be opened", line);
+
+            var source = new SceneObject("Speaker").AddComponent<AudioSource>();
+            source.Clip = RecordingAudio.Constant(0.5f, 0.1f);
+            source.Play();
+            host.Seconds(0.2f);
+            Assert.False(source.IsPlaying);
+        }
+        finally
+        {
+            if (previous == null) unsetenv("PULSE_SERVER");
+            else setenv("PULSE_SERVER", previous, 1);
+        }
+    }
+}
