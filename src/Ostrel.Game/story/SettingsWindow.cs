@@ -6,7 +6,7 @@ namespace Ostrel;
 /// The music and sound switches: shows each switch's on or off look and saves the setting. The sound
 /// buttons do the talking to the sound manager.
 /// </summary>
-public sealed class SettingsWindow : Component
+public sealed class SettingsWindow : Component, Ostrel.Sounds.ISettingsSwitches
 {
     public SceneObject? enableMusic;
     public SceneObject? disableMusic;

@@ -13,6 +13,8 @@ public class UiTweenTests
         var image = panel.AddComponent<Image>();
         var sprite = new SceneObject("Sprite").AddComponent<SpriteRenderer>();
         var material = new Material(new Colour(0.2f, 0.4f, 0.6f));
+        var source = sprite.SceneObject.AddComponent<AudioSource>();
+        source.Volume = 1f;
         image.Colour = new Colour(1, 0, 0);
 
         group.TweenAlpha(0f, 0.5f);
@@ -20,6 +22,7 @@ public class UiTweenTests
         image.TweenFillAmount(0.25f, 0.5f);
         sprite.TweenColour(new Colour(0, 0, 1, 0.5f), 0.5f);
         material.TweenAlpha(0f, 0.5f);
+        source.TweenVolume(0.2f, 0.5f);
         host.Seconds(0.5f);
 
         Assert.Equal(0f, group.Alpha);
@@ -27,6 +30,7 @@ public class UiTweenTests
         Assert.Equal(0.25f, image.FillAmount);
         Assert.Equal(new Colour(0, 0, 1, 0.5f), sprite.Colour);
         Assert.Equal(new Colour(0.2f, 0.4f, 0.6f, 0f), material.Colour);
+        Assert.Equal(0.2f, source.Volume);
     }
 
     [Fact]
