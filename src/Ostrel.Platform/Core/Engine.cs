@@ -30,8 +30,8 @@ public sealed class EngineOptions
 }
 
 /// <summary>
-/// The engine of one run of the game. The frame loop, in order: poll input; fixed steps (1/50 s of game
-/// time, physics then physics-step hooks and routines waiting for a physics step); pending starts; frame
+/// The engine of one run of the game. The frame loop, in order: poll input; pending starts; fixed steps
+/// (1/50 s of game time, physics then physics-step hooks and routines waiting for a physics step); frame
 /// hooks; frame routines; tweens; late-frame hooks; end-of-frame routines, deferred destroys and completed
 /// scene loads. The host draws after <see cref="Step"/>.
 /// </summary>

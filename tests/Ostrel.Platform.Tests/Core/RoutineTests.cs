@@ -274,4 +274,40 @@ public class RoutineTests
         var error = Assert.Single(capture.Problems);
         Assert.StartsWith("Routine on Owner (RoutineOwner) failed: System.InvalidOperationException: routine broke", error.Message);
     }
+
+    [Fact]
+    public void A_failing_wait_condition_is_logged_and_stops_only_its_routine()
+    {
+        using var host = new HeadlessHost();
+        using var capture = new LogCapture();
+        var owner = NewOwner();
+        var failing = owner.StartRoutine(Once(Wait.Until(() => throw new InvalidOperationException("condition broke"))))!;
+        var waiting = owner.StartRoutine(Once(Wait.Seconds(1000)))!;
+        host.Frames(3);
+
+        Assert.False(failing.IsRunning);
+        Assert.True(waiting.IsRunning);
+        Assert.StartsWith("Routine on Owner (RoutineOwner) failed: System.InvalidOperationException: condition broke", Assert.Single(capture.Problems).Message);
+    }
+
+    [Fact]
+    public void Routines_resume_in_the_order_they_were_started_whatever_they_wait_for()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60f);
+        var order = new List<string>();
+        IEnumerator Body(string name, WaitInstruction? wait)
+        {
+            yield return wait;
+            order.Add(name);
+        }
+        bool go = false;
+        var owner = NewOwner();
+        owner.StartRoutine(Body("timed", Wait.Seconds(1f / 60f)));
+        owner.StartRoutine(Body("frame", null));
+        owner.StartRoutine(Body("until", Wait.Until(() => go)));
+        go = true;
+        host.Frame();
+
+        Assert.Equal(["timed", "frame", "until"], order);
+    }
 }
