@@ -1,6 +1,113 @@
+using System.Diagnostics;
+using Ostrel.Content;
+using Ostrel.Platform;
+
 namespace Ostrel.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const float FrameTime = 1f / 60f;
+
+    public static int Main(string[] args)
+    {
+        if (!AppOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+        return options.Headless ? RunHeadless(options) : RunWindow(options);
+    }
+
+    /// <summary>Runs the game in its window until it is closed, the game quits, or the frame count is reached.</summary>
+    static int RunWindow(AppOptions options)
+    {
+        using var engine = new Engine(new EngineOptions
+        {
+            DataFolder = options.DataFolder,
+            ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
+            Input = WindowHost.CreateInput(),
+        });
+        WindowHost window;
+        try
+        {
+            window = new WindowHost(new WindowOptions
+            {
+                Title = GameContent.Title, Width = options.Width, Height = options.Height, Frames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                // A run of a set length steps evenly, so its screenshot shows the same moment every time.
+                FixedFrameTime = options.Frames != null ? FrameTime : null,
+            });
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
+        using (window)
+        {
+            if (!StartBuild(engine, options.SceneName)) return 2;
+            DebugLog.Info($"Started {engine.Scenes.ActiveScene?.Name} in a window; data in {options.DataFolder}.");
+            int frames = window.Run(engine);
+            DebugLog.Info($"Stopped after {frames} frames.");
+        }
+        return 0;
+    }
+
+    /// <summary>Runs the game without a window, one frame each 1/60 s: paced to the clock, or as fast as it goes for a set number of frames.</summary>
+    static int RunHeadless(AppOptions options)
+    {
+        using var host = new HeadlessHost(new EngineOptions { DataFolder = options.DataFolder }, FrameTime);
+        var engine = host.Engine;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; engine.Quit(); };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            engine.ScreenSize = new System.Numerics.Vector2(options.Width, options.Height);
+            if (!StartBuild(engine, options.SceneName)) return 2;
+            DebugLog.Info($"Started {engine.Scenes.ActiveScene?.Name} headless; data in {options.DataFolder}.");
+            var clock = Stopwatch.StartNew();
+            for (long frame = 0; options.Frames is not { } limit || frame < limit; frame++)
+            {
+                if (engine.QuitRequested || engine.Services is HeadlessServices { QuitCalled: true }) break;
+                if (options.Frames == null)
+                {
+                    var due = TimeSpan.FromSeconds(frame * (double)FrameTime) - clock.Elapsed;
+                    if (due > TimeSpan.Zero) Thread.Sleep(due);
+                }
+                host.Frame();
+            }
+            DebugLog.Info($"Stopped after {engine.Clock.FrameCount} frames.");
+            return 0;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    /// <summary>Registers the content's scenes and loads scene 0 of the build list, or the named scene alone.</summary>
+    public static bool StartBuild(Engine engine, string? sceneName = null)
+    {
+        if (!GameContent.BuildList().Any(s => s.Name == GameContent.BootSceneName)) engine.Scenes.AddToBuild(new EmptyBootScene());
+        GameContent.Register(engine);
+        if (sceneName == null)
+        {
+            engine.Scenes.LoadScene(0);
+            return true;
+        }
+        if (engine.Scenes.GetBuildIndex(sceneName) < 0)
+        {
+            var names = string.Join(", ", engine.Scenes.BuildList.Select(s => s.Name));
+            Console.Error.WriteLine($"There is no scene '{sceneName}' in the build list ({names}).");
+            return false;
+        }
+        engine.Scenes.LoadScene(sceneName);
+        return true;
+    }
 }

@@ -112,7 +112,9 @@ public sealed class Showcase : SceneDefinition
             row.Add<LayoutElement>(e => e.PreferredHeight = 72);
             row.Add<Image>(img => { img.Colour = i % 2 == 0 ? Haze : Colour.White; img.CornerRadius = 12; });
             var rowLabel = new SceneObject("Label", rectangle: true, parent: row);
-            rowLabel.RectTransform!.Stretch(16);
+            rowLabel.RectTransform!.Stretch();
+            rowLabel.RectTransform.OffsetMin = new Vector2(16, 0);
+            rowLabel.RectTransform.OffsetMax = new Vector2(-16, 0);
             rowLabel.Add<TextLabel>(t => { t.Text = $"{i}. eilutė — šviesa ir jūra"; t.FontSize = 38; t.Colour = Text; t.Alignment = TextAnchor.MiddleLeft; t.WrapText = false; });
         }
         var barObject = Rect(column, "Scrollbar", new Vector2(24, 300), new Vector2(450, -540));

@@ -22,9 +22,21 @@ public abstract class Component
     SceneObject? _sceneObject;
 
     internal bool Awake;
+    internal bool AwaitingBuild; // added by a scene or template build still running
     internal bool Started;
     internal bool IsLive;      // OnEnable has run and OnDisable has not
-    internal int LiveSlot = -1;
+    internal readonly ComponentHooks.Mask Hooks;
+    int _physicsSlot = -1, _frameSlot = -1, _lateFrameSlot = -1;
+
+    protected Component() => Hooks = ComponentHooks.Of(GetType());
+
+    /// <summary>This component's place in the engine's list for one per-frame hook; -1 when not in it.</summary>
+    internal ref int SlotFor(HookKind kind)
+    {
+        if (kind == HookKind.Frame) return ref _frameSlot;
+        if (kind == HookKind.LateFrame) return ref _lateFrameSlot;
+        return ref _physicsSlot;
+    }
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object.");
     public Transform Transform => SceneObject.Transform;

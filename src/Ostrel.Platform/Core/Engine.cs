@@ -30,8 +30,8 @@ public sealed class EngineOptions
 }
 
 /// <summary>
-/// The engine of one run of the game. The frame loop, in order: poll input; fixed steps (1/50 s of game
-/// time, physics then physics-step hooks and routines waiting for a physics step); pending starts; frame
+/// The engine of one run of the game. The frame loop, in order: poll input; pending starts; fixed steps
+/// (1/50 s of game time, physics then physics-step hooks and routines waiting for a physics step); frame
 /// hooks; frame routines; tweens; late-frame hooks; end-of-frame routines, deferred destroys and completed
 /// scene loads. The host draws after <see cref="Step"/>.
 /// </summary>
@@ -57,8 +57,20 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(this);
         Resources = new ResourceLibrary(this);
         Input = new InputState { Source = options.Input, ScreenSize = options.ScreenSize };
-        Store = options.Store ?? (DataFolder != null ? new FileKeyValueStore(DataFolder) : new MemoryKeyValueStore());
+        Store = options.Store ?? OpenStore(DataFolder);
         Services = options.Services ?? new HeadlessServices();
+    }
+
+    // A data folder that cannot be made or written must not stop the game: it plays with settings in memory.
+    static IKeyValueStore OpenStore(string? dataFolder)
+    {
+        if (dataFolder == null) return new MemoryKeyValueStore();
+        try { return new FileKeyValueStore(dataFolder); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            DebugLog.Error($"The data folder {dataFolder} cannot be used ({ex.Message}); settings are kept in memory only and will not be saved.");
+            return new MemoryKeyValueStore();
+        }
     }
 
     public string? DataFolder { get; }

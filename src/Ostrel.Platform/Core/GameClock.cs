@@ -11,6 +11,9 @@ public sealed class GameClock
     public const float MaximumFrameTime = 1f / 3f;
 
     float _timeScale = 1f;
+    // Kept in double: a float clock hours into a run can no longer tell one frame from the next,
+    // and waits would end a frame late or early.
+    double _time, _unscaledTime;
 
     public float TimeScale
     {
@@ -20,8 +23,10 @@ public sealed class GameClock
 
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
-    public float Time { get; private set; }
-    public float UnscaledTime { get; private set; }
+    public float Time => (float)_time;
+    public float UnscaledTime => (float)_unscaledTime;
+    internal double ExactTime => _time;
+    internal double ExactUnscaledTime => _unscaledTime;
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
     public float FixedTime { get; private set; }
     public long FrameCount { get; private set; }
@@ -37,8 +42,8 @@ public sealed class GameClock
         realDelta = MathF.Min(realDelta, MaximumFrameTime);
         UnscaledDeltaTime = realDelta;
         DeltaTime = realDelta * _timeScale;
-        UnscaledTime += realDelta;
-        Time += DeltaTime;
+        _unscaledTime += realDelta;
+        _time += DeltaTime;
         Accumulator += DeltaTime;
         FrameCount++;
     }

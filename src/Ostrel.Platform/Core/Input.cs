@@ -18,6 +18,16 @@ public sealed class RawInput
     public Vector2 MousePosition;
     public bool MouseButtonHeld;
     public float Scroll;
+
+    internal void Clear()
+    {
+        Pointers.Clear();
+        KeysHeld.Clear();
+        Acceleration = null;
+        MousePosition = default;
+        MouseButtonHeld = false;
+        Scroll = 0;
+    }
 }
 
 /// <summary>Feeds the engine's input each frame: the window's devices, or injected input in the headless host.</summary>
@@ -36,6 +46,8 @@ public sealed class InputState
     readonly HashSet<Key> _previousKeys = new();
     readonly List<Touch> _touches = new();
     RawInput _raw = new();
+    RawInput _nextRaw = new(); // the two alternate, so a frame's poll makes no garbage
+    static readonly Dictionary<int, Vector2> NoPointers = new();
     bool _previousMouse;
 
     public IInputSource? Source { get; set; }
@@ -74,14 +86,17 @@ public sealed class InputState
         _previousMouse = _raw.MouseButtonHeld;
         _consumed.Clear();
 
-        var next = new RawInput { MousePosition = _raw.MousePosition };
+        var next = _nextRaw;
+        next.Clear();
+        next.MousePosition = _raw.MousePosition;
         Source?.Poll(next, ScreenSize);
+        _nextRaw = _raw;
         _raw = next;
 
         _touches.Clear();
         var pointers = _raw.Pointers.Count > 0 ? _raw.Pointers
-            : _raw.MouseButtonHeld ? new Dictionary<int, Vector2> { [0] = _raw.MousePosition } : new Dictionary<int, Vector2>();
-        foreach (var (id, position) in pointers.OrderBy(p => p.Key))
+            : _raw.MouseButtonHeld ? new Dictionary<int, Vector2> { [0] = _raw.MousePosition } : NoPointers;
+        foreach (var (id, position) in pointers.Count == 0 ? Enumerable.Empty<KeyValuePair<int, Vector2>>() : pointers.OrderBy(p => p.Key))
         {
             if (!MultiTouchEnabled && _touches.Count > 0) break;
             if (_previousPointers.TryGetValue(id, out var before))

@@ -33,7 +33,17 @@ public class MemoryKeyValueStore : IKeyValueStore
     public string GetString(string key, string fallback = "") => Values.TryGetValue(key, out var v) && v is string s ? s : fallback;
 
     public void SetInt(string key, int value) { Values[key] = value; Changed(); }
-    public void SetFloat(string key, float value) { Values[key] = value; Changed(); }
+    public void SetFloat(string key, float value)
+    {
+        // JSON has no NaN or infinity: such a value could never be saved or read back.
+        if (!float.IsFinite(value))
+        {
+            DebugLog.Warning($"The setting {key} was not changed: {value} is not a finite number.");
+            return;
+        }
+        Values[key] = value;
+        Changed();
+    }
     public void SetString(string key, string value) { Values[key] = value ?? ""; Changed(); }
     public void DeleteKey(string key) { if (Values.Remove(key)) Changed(); }
     public void DeleteAll() { Values.Clear(); Changed(); }
@@ -68,18 +78,23 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         if (!File.Exists(_path)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllBytes(_path)) as JsonObject
+            var bytes = File.ReadAllBytes(_path);
+            // A file saved by hand in an editor may start with a byte order mark; the settings behind it are fine.
+            ReadOnlySpan<byte> json = bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsSpan(3) : bytes;
+            var root = JsonNode.Parse(json) as JsonObject
                 ?? throw new JsonException("the top level is not an object");
             var read = new Dictionary<string, object>(StringComparer.Ordinal);
             foreach (var (key, node) in root)
             {
                 if (node is not JsonObject entry || entry.Count != 1) throw new JsonException($"entry '{key}' is not one typed value");
-                var (kind, value) = entry.First();
+                var (kind, valueNode) = entry.First();
+                if (valueNode is not JsonValue value) throw new JsonException($"entry '{key}' has no plain value");
                 read[key] = kind switch
                 {
-                    "int" => value!.GetValue<int>(),
-                    "float" => value!.GetValue<float>(),
-                    "string" => value!.GetValue<string>(),
+                    "int" => value.GetValue<int>(),
+                    "float" => float.IsFinite(value.GetValue<float>()) ? value.GetValue<float>()
+                        : throw new JsonException($"entry '{key}' is not a finite float"),
+                    "string" => value.GetValue<string>(),
                     _ => throw new JsonException($"entry '{key}' has an unknown kind '{kind}'"),
                 };
             }

@@ -1,43 +1,50 @@
+using System.Runtime.CompilerServices;
+
 namespace Ostrel.Platform;
 
 /// <summary>Wakes, enables, starts, steps, disables and destroys components in the documented order.</summary>
 public sealed class Lifecycle
 {
     readonly Engine _engine;
-    readonly List<Component?> _live = new();
+    // Only components whose type overrides a per-frame hook are in its list.
+    readonly HookList _physicsStep = new(HookKind.PhysicsStep);
+    readonly HookList _frame = new(HookKind.Frame);
+    readonly HookList _lateFrame = new(HookKind.LateFrame);
     readonly List<Component> _startQueue = new();
     readonly List<List<Component>> _batches = new();
     readonly List<SceneObject> _objectsToDestroy = new();
     readonly List<Component> _componentsToDestroy = new();
-    bool _liveHasHoles;
 
     internal Lifecycle(Engine engine) => _engine = engine;
 
-    public int LiveCount => _live.Count;
 
     /// <summary>Runs <paramref name="build"/> and only then wakes the components it added, in the order they were added.</summary>
     public T Build<T>(Func<T> build)
     {
         var batch = new List<Component>();
         _batches.Add(batch);
-        T result;
-        try { result = build(); }
-        finally { _batches.Remove(batch); }
-        foreach (var c in batch) Wake(c);
-        return result;
+        try { return build(); }
+        finally
+        {
+            // Even a build that failed wakes what it made: those objects are in the scene now.
+            _batches.Remove(batch);
+            foreach (var c in batch) c.AwaitingBuild = false;
+            foreach (var c in batch) Wake(c);
+        }
     }
 
     public void Build(Action build) => Build<object?>(() => { build(); return null; });
 
     internal void ComponentAdded(Component component)
     {
-        if (_batches.Count > 0) _batches[^1].Add(component);
+        if (_batches.Count > 0) { component.AwaitingBuild = true; _batches[^1].Add(component); }
         else Wake(component);
     }
 
     void Wake(Component c)
     {
-        if (c.Awake || c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
+        // Switching objects or components on and off during a build must not wake them before their fields are set.
+        if (c.Awake || c.AwaitingBuild || c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
         c.Awake = true;
         Guard(c, "OnCreate", c.CallCreate);
         if (c.Enabled && c.SceneObject.ActiveInHierarchy && !c.IsDestroyed) GoLive(c);
@@ -63,17 +70,17 @@ public sealed class Lifecycle
 
     void AddLive(Component c)
     {
-        if (c.LiveSlot >= 0) return;
-        c.LiveSlot = _live.Count;
-        _live.Add(c);
+        var hooks = c.Hooks;
+        if ((hooks & ComponentHooks.Mask.PhysicsStep) != 0) _physicsStep.Add(c);
+        if ((hooks & ComponentHooks.Mask.Frame) != 0) _frame.Add(c);
+        if ((hooks & ComponentHooks.Mask.LateFrame) != 0) _lateFrame.Add(c);
     }
 
     void RemoveLive(Component c)
     {
-        if (c.LiveSlot < 0) return;
-        _live[c.LiveSlot] = null;
-        c.LiveSlot = -1;
-        _liveHasHoles = true;
+        _physicsStep.Remove(c);
+        _frame.Remove(c);
+        _lateFrame.Remove(c);
     }
 
     internal void EnabledChanged(Component c)
@@ -119,51 +126,87 @@ public sealed class Lifecycle
         }
     }
 
-    internal void RunPhysicsStep()
+    internal void RunPhysicsStep() => Run(_physicsStep, HookKind.PhysicsStep);
+    internal void RunFrame() => Run(_frame, HookKind.Frame);
+    internal void RunLateFrame() => Run(_lateFrame, HookKind.LateFrame);
+
+    /// <summary>
+    /// Calls one hook on every component in the list as it stood when the pass began; components that
+    /// leave during the pass are skipped, those that join wait for the next pass. A failing hook is
+    /// logged and the pass goes on with the next component.
+    /// </summary>
+    static void Run(HookList list, HookKind kind)
     {
-        int count = _live.Count;
-        for (int i = 0; i < count; i++)
+        int count = list.Count;
+        if (count == 0) return;
+        // The try sits outside the loop, which lives in its own method: a loop inside a try keeps its
+        // counters in memory, and this loop runs for every component every frame.
+        var pass = list.Pass;
+        pass.Next = 0;
+        while (pass.Next < count)
         {
-            var c = _live[i];
-            if (c != null) Guard(c, "OnPhysicsStep", c.CallPhysicsStep);
+            try
+            {
+                if (kind == HookKind.Frame) CallFrames(list, count, pass);
+                else if (kind == HookKind.LateFrame) CallLateFrames(list, count, pass);
+                else CallPhysicsSteps(list, count, pass);
+            }
+            catch (Exception ex)
+            {
+                // Only the index is kept during the pass (a stored reference would cost every call a GC write barrier).
+                var hook = kind == HookKind.Frame ? "OnFrame" : kind == HookKind.LateFrame ? "OnLateFrame" : "OnPhysicsStep";
+                var failed = list.Items[pass.Next];
+                if (failed != null) Report(failed, hook, ex);
+                else DebugLog.Error($"A component that left during its {hook} failed in it: {ex}");
+                pass.Next++;
+            }
         }
     }
 
-    internal void RunFrame()
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void CallFrames(HookList list, int count, HookPass pass)
     {
-        int count = _live.Count;
-        for (int i = 0; i < count; i++)
+        for (int i = pass.Next; i < count; i++)
         {
-            var c = _live[i];
+            var c = list.Items[i];
             if (c == null) continue;
-            try { c.CallFrame(); }
-            catch (Exception ex) { Report(c, "OnFrame", ex); }
+            pass.Next = i;
+            c.CallFrame();
         }
+        pass.Next = count;
     }
 
-    internal void RunLateFrame()
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void CallLateFrames(HookList list, int count, HookPass pass)
     {
-        int count = _live.Count;
-        for (int i = 0; i < count; i++)
+        for (int i = pass.Next; i < count; i++)
         {
-            var c = _live[i];
-            if (c != null) Guard(c, "OnLateFrame", c.CallLateFrame);
+            var c = list.Items[i];
+            if (c == null) continue;
+            pass.Next = i;
+            c.CallLateFrame();
         }
+        pass.Next = count;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void CallPhysicsSteps(HookList list, int count, HookPass pass)
+    {
+        for (int i = pass.Next; i < count; i++)
+        {
+            var c = list.Items[i];
+            if (c == null) continue;
+            pass.Next = i;
+            c.CallPhysicsStep();
+        }
+        pass.Next = count;
     }
 
     internal void Compact()
     {
-        if (!_liveHasHoles) return;
-        int write = 0;
-        for (int read = 0; read < _live.Count; read++)
-        {
-            var c = _live[read];
-            if (c == null) continue;
-            c.LiveSlot = write;
-            _live[write++] = c;
-        }
-        _live.RemoveRange(write, _live.Count - write);
-        _liveHasHoles = false;
+        _physicsStep.Compact();
+        _frame.Compact();
+        _lateFrame.Compact();
     }
 
     internal void DestroyLater(SceneObject o)

@@ -68,17 +68,20 @@ public sealed class RoutineHandle
     }
 }
 
-/// <summary>Steps every frame routine at its phase of the frame.</summary>
+/// <summary>
+/// Steps every frame routine at its phase of the frame, in the order the routines were started. The passes
+/// at the end of the frame and at physics steps are skipped when no routine waits for them.
+/// </summary>
 public sealed class RoutineRunner
 {
     readonly Engine _engine;
     readonly List<RoutineHandle> _routines = new();
     readonly Dictionary<Component, List<RoutineHandle>> _byOwner = new(ReferenceEqualityComparer.Instance);
-    bool _hasStopped;
+    int _waitingEndOfFrame, _waitingPhysicsStep, _stopped;
 
     internal RoutineRunner(Engine engine) => _engine = engine;
 
-    public int Count => _routines.Count(r => r.IsRunning);
+    public int Count => _routines.Count - _stopped;
 
     internal RoutineHandle Start(Component owner, IEnumerator body)
     {
@@ -86,8 +89,8 @@ public sealed class RoutineRunner
         if (!_byOwner.TryGetValue(owner, out var list)) _byOwner[owner] = list = new List<RoutineHandle>();
         list.Add(handle);
         _routines.Add(handle);
-        Advance(handle);
         handle.StepFrame = _engine.Clock.FrameCount;
+        Advance(handle);
         return handle;
     }
 
@@ -98,9 +101,11 @@ public sealed class RoutineRunner
         _byOwner.Remove(owner);
     }
 
+    /// <summary>Called once when a routine stops; it leaves the list at the end of the next pass.</summary>
     internal void Forget(RoutineHandle handle)
     {
-        _hasStopped = true;
+        _stopped++;
+        CountWait(handle.Waiting, -1);
         if (_byOwner.TryGetValue(handle.Owner, out var list))
         {
             list.Remove(handle);
@@ -108,25 +113,52 @@ public sealed class RoutineRunner
         }
     }
 
-    /// <summary>Resumes routines whose wait is over, for the frame phase given.</summary>
+    void CountWait(WaitKind kind, int change)
+    {
+        if (kind == WaitKind.EndOfFrame) _waitingEndOfFrame += change;
+        else if (kind == WaitKind.NextPhysicsStep) _waitingPhysicsStep += change;
+    }
+
+    /// <summary>Resumes the routines whose wait is over, for the frame phase given.</summary>
     internal void Step(WaitKind phase)
     {
+        if (phase == WaitKind.EndOfFrame && _waitingEndOfFrame == 0) return;
+        if (phase == WaitKind.NextPhysicsStep && _waitingPhysicsStep == 0) return;
         var clock = _engine.Clock;
         long frame = clock.FrameCount;
+        // Routines started during the pass wait for the next one.
         int count = _routines.Count;
         for (int i = 0; i < count; i++)
         {
             var r = _routines[i];
             if (!r.IsRunning) continue;
-            if (r.Owner.IsDestroyed || !r.Owner.SceneObject.ActiveInHierarchy) { r.Stop(); continue; }
+            // A condition belongs to the owner's world: it is asked only while the owner is there.
+            bool condition = r.Waiting is WaitKind.Until or WaitKind.While;
+            if (condition && OwnerGone(r)) { r.Stop(); continue; }
             if (!Ready(r, phase, clock, frame)) continue;
+            if (!condition && OwnerGone(r)) { r.Stop(); continue; }
             r.StepFrame = frame;
+            CountWait(r.Waiting, -1);
+            r.Waiting = WaitKind.NextFrame;
             Advance(r);
         }
-        if (_hasStopped)
+        if (_stopped > 0 && phase == WaitKind.NextFrame)
         {
             _routines.RemoveAll(r => !r.IsRunning);
-            _hasStopped = false;
+            _stopped = 0;
+        }
+    }
+
+    static bool OwnerGone(RoutineHandle r) => r.Owner.IsDestroyed || !r.Owner.SceneObject.ActiveInHierarchy;
+
+    static bool ConditionHolds(RoutineHandle r, bool until)
+    {
+        try { return r.Condition!() == until; }
+        catch (Exception ex)
+        {
+            DebugLog.Error($"Routine on {r.Owner} failed: {ex}");
+            r.Stop();
+            return false;
         }
     }
 
@@ -141,16 +173,22 @@ public sealed class RoutineRunner
         return r.Waiting switch
         {
             WaitKind.NextFrame => true,
-            WaitKind.GameSeconds => clock.Time >= r.Deadline,
-            WaitKind.RealSeconds => clock.UnscaledTime >= r.Deadline,
-            WaitKind.Until => r.Condition!(),
-            WaitKind.While => !r.Condition!(),
+            WaitKind.GameSeconds => clock.ExactTime >= r.Deadline,
+            WaitKind.RealSeconds => clock.ExactUnscaledTime >= r.Deadline,
+            WaitKind.Until => ConditionHolds(r, until: true),
+            WaitKind.While => ConditionHolds(r, until: false),
             _ => r.WaitingOn == null || !r.WaitingOn.IsRunning,
         };
     }
 
-    /// <summary>Runs the routine until its next wait (or its end).</summary>
+    /// <summary>Runs the routine until its next wait (or its end), and counts the waits that have their own pass.</summary>
     void Advance(RoutineHandle r)
+    {
+        AdvanceToWait(r);
+        if (r.IsRunning) CountWait(r.Waiting, +1);
+    }
+
+    void AdvanceToWait(RoutineHandle r)
     {
         var clock = _engine.Clock;
         while (r.IsRunning && r.Stack.Count > 0)
@@ -177,7 +215,7 @@ public sealed class RoutineRunner
                     r.Waiting = (WaitKind)(-1); r.WaitingOn = other; return;
                 case TimedWait timed:
                     r.Waiting = timed.Kind;
-                    r.Deadline = (timed.Kind == WaitKind.GameSeconds ? clock.Time : clock.UnscaledTime) + timed.Seconds;
+                    r.Deadline = (timed.Kind == WaitKind.GameSeconds ? clock.ExactTime : clock.ExactUnscaledTime) + timed.Seconds;
                     return;
                 case ConditionWait condition:
                     r.Waiting = condition.Kind; r.Condition = condition.Condition;

@@ -71,7 +71,8 @@ public sealed class SceneObject
             scene?.AddRoot(this);
         }
         bool now = ActiveInHierarchy;
-        if (was != now && _components.Count > 0) Engine.Lifecycle.HierarchyActivityChanged(this, now);
+        // The children's components count too, even when this object has none of its own.
+        if (was != now) Engine.Lifecycle.HierarchyActivityChanged(this, now);
     }
 
     internal void SetScene(Scene? scene)

@@ -6,6 +6,7 @@ namespace Ostrel.Platform;
 /// Position, rotation and scale of a scene object relative to its parent. World space is
 /// left-handed with y up: looking along +z, x points to the right.
 /// System.Numerics matrices use row vectors, so a point goes local * scale * rotation * translation * parent.
+/// Its quaternion product a * b turns by b first, then by a.
 /// </summary>
 public class Transform
 {
@@ -22,7 +23,7 @@ public class Transform
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Changed(); } }
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; Changed(); } }
 
-    /// <summary>Rotation as Euler angles in degrees (x, then y, then z about the parent's axes).</summary>
+    /// <summary>Rotation as Euler angles in degrees: z (roll) first, then x (pitch), then y (yaw), about the parent's axes.</summary>
     public Vector3 LocalEulerAngles
     {
         get => ToEuler(_localRotation);
@@ -63,12 +64,12 @@ public class Transform
         get
         {
             var parent = Parent;
-            return parent == null ? _localRotation : Quaternion.Normalize(_localRotation * parent.Rotation);
+            return parent == null ? _localRotation : Quaternion.Normalize(parent.Rotation * _localRotation);
         }
         set
         {
             var parent = Parent;
-            LocalRotation = parent == null ? value : value * Quaternion.Inverse(parent.Rotation);
+            LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
         }
     }
 
@@ -96,7 +97,7 @@ public class Transform
     public void Rotate(Vector3 axis, float degrees, bool aboutLocalAxis = true)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
-        Rotation = aboutLocalAxis ? turn * Rotation : Rotation * turn;
+        Rotation = aboutLocalAxis ? Rotation * turn : turn * Rotation;
     }
 
     /// <summary>Points +z at the target, keeping +y as close to <paramref name="worldUp"/> as it can.</summary>
@@ -123,9 +124,9 @@ public class Transform
     {
         const float r = MathF.PI / 180f;
         // Applied z first, then x, then y, as the authored angles of a scene read.
-        return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * r)
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * r)
              * Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * r)
-             * Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * r);
+             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * r);
     }
 
     public static Vector3 ToEuler(Quaternion q)

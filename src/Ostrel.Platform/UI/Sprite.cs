@@ -10,6 +10,8 @@ namespace Ostrel.Platform;
 public sealed class Sprite
 {
     Vector2? _size;
+    string? _resolvedPath;
+    bool _resolved;
 
     public Sprite(string path, float pixelsPerUnit = 100f, Vector2? pivot = null, Vector4 border = default)
     {
@@ -26,7 +28,15 @@ public sealed class Sprite
     public string Name => System.IO.Path.GetFileNameWithoutExtension(Path);
 
     /// <summary>The file this sprite reads, found under the art folders; none when it does not exist.</summary>
-    public string? ResolvedPath => ArtLibrary.Resolve(Path);
+    public string? ResolvedPath
+    {
+        get
+        {
+            // Looked up once: a sprite is drawn every frame, and its file does not move while the game runs.
+            if (!_resolved) { _resolvedPath = ArtLibrary.Resolve(Path); _resolved = true; }
+            return _resolvedPath;
+        }
+    }
 
     /// <summary>The picture's own size in pixels (an SVG's view box or width and height; a PNG's header); 100 x 100 when unreadable.</summary>
     public Vector2 Size => _size ??= SpriteFileInfo.ReadSize(ResolvedPath) ?? new Vector2(100, 100);

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Ostrel.Platform;
+
+namespace Ostrel.Content.Building;
+
+/// <summary>The music and sound switches of a settings window: each a row with its on and off icons.</summary>
+public static class AudioSwitches
+{
+    public static void Add(SceneObject window, SettingsWindow switches, TextPackage texts, Vector2 position)
+    {
+        var music = Row(window, "MusicButton", texts, "Music", "Muzika", position, out switches.enableMusic, out switches.disableMusic);
+        music.OnClick.Add(switches, "ToggleMusic", switches.ToggleMusic);
+        var sound = Row(window, "SoundButton", texts, "Sound", "Garsai", position - new Vector2(0, 150), out switches.enableSounds, out switches.disableSounds);
+        sound.OnClick.Add(switches, "ToggleSounds", switches.ToggleSounds);
+        window.Add<SettingsWindowStart>(s => s.settingsWindow = switches);
+    }
+
+    static Button Row(SceneObject window, string name, TextPackage texts, string key, string label, Vector2 position,
+        out SceneObject? on, out SceneObject? off)
+    {
+        var button = texts.Pill(window, name, key, label, Buttons.Style.Plain, 600, position);
+        var o = button.SceneObject;
+        // The label leaves room on the right for the switch's icon.
+        o.Find("Label")!.RectTransform!.OffsetMax = new Vector2(-130, -12);
+        on = Ui.Rect(o, "On", new Vector2(84, 84), new Vector2(-70, 0), new Vector2(1, 0.5f));
+        Ui.Icon(on, key);
+        off = Ui.Rect(o, "Off", new Vector2(84, 84), new Vector2(-70, 0), new Vector2(1, 0.5f));
+        Ui.Icon(off, key + "Off");
+        return button;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Ostrel.Content.Building;
+
+/// <summary>
+/// The names of the buttons a player acts on. Scenes name their buttons with these, and the robot reads
+/// them as a player reads a button's look, whatever the language.
+/// </summary>
+public static class ButtonNames
+{
+    public const string FirstLanguagePrefix = "FirstLanguageButton_";
+    public const string ContinueGame = "ContinueGameButton";
+    public const string NewGame = "NewGameButton";
+    public const string NewGameConfirm = "NewGameConfirmButton";
+    public const string NewGameCancel = "NewGameCancelButton";
+    public const string Chapters = "ChaptersButton";
+    public const string Settings = "SettingsButton";
+    public const string Language = "LanguageButton";
+    public const string About = "AboutButton";
+    public const string Share = "ShareButton";
+    public const string Debug = "DebugButton";
+    public const string Back = "BackButton";
+    public const string Home = "HomeButton";
+    public const string Next = "NextButton";
+    public const string AnswerPrefix = "AnswerButton_";
+
+    public static string FirstLanguage(int languageIndex) => FirstLanguagePrefix + (languageIndex == 1 ? "EN" : "LT");
+    public static string Answer(int index) => AnswerPrefix + index;
+}

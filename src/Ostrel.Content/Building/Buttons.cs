@@ -1,0 +1,58 @@
+using System.Numerics;
+using Ostrel.Platform;
+
+namespace Ostrel.Content.Building;
+
+/// <summary>Pill-shaped buttons (120 tall at the reference width) and round icon buttons, each with its pressed look.</summary>
+public static class Buttons
+{
+    public enum Style { Accent, Confirm, Plain }
+
+    public const float PillHeight = 120f;
+    public const float IconSize = 140f;
+
+    static readonly ColourBlock PressLook = ColourBlock.Default with
+    {
+        Highlighted = new Colour(0.96f, 0.96f, 0.96f),
+        Pressed = new Colour(0.78f, 0.78f, 0.78f),
+        Disabled = new Colour(0.7f, 0.7f, 0.7f, 0.6f),
+    };
+
+    /// <summary>A pill button with a label; the scene wires its click list.</summary>
+    public static Button Pill(SceneObject parent, string name, string label, Style style, float width = 640,
+        Vector2 position = default, Vector2? anchor = null)
+    {
+        var o = Ui.Rect(parent, name, new Vector2(width, PillHeight), position, anchor);
+        var (file, fallback, text) = style switch
+        {
+            Style.Accent => ("UI/PillButton_Accent.svg", Palette.Accent, Colour.White),
+            Style.Confirm => ("UI/PillButton_Confirm.svg", Palette.Confirm, Colour.White),
+            _ => ("UI/PillButton_Plain.svg", Palette.Panel, Palette.Text),
+        };
+        Ui.Picture(o, file, new Vector4(60, 0, 60, 0), Colour.White, PillHeight / 2, fallback);
+        var button = o.Add<Button>(b => b.Colours = PressLook);
+        Ui.Label(Ui.Fill(o, "Label", 12), label, Ui.TextSize, text, TextAnchor.MiddleCenter, bold: true);
+        o.Add<LayoutElement>(e => { e.PreferredHeight = PillHeight; e.PreferredWidth = width; });
+        return button;
+    }
+
+    /// <summary>A round button showing an icon of Art/UI (as "Home" for Icon_Home.svg).</summary>
+    public static Button Icon(SceneObject parent, string name, string icon, Vector2 position = default, Vector2? anchor = null, float size = IconSize)
+    {
+        var o = Ui.Rect(parent, name, new Vector2(size, size), position, anchor);
+        Ui.Picture(o, "UI/RoundButton.svg", default, Colour.White, size / 2, Palette.Panel);
+        var button = o.Add<Button>(b => b.Colours = PressLook);
+        Ui.Icon(Ui.Fill(o, "Icon", size * 0.22f), icon);
+        return button;
+    }
+
+    /// <summary>A button that is only a label, for lists (chapter rows, options).</summary>
+    public static Button Text(SceneObject parent, string name, string label, Vector2 size, Vector2 position = default, Vector2? anchor = null)
+    {
+        var o = Ui.Rect(parent, name, size, position, anchor);
+        o.Add<Image>(i => { i.Colour = Palette.Haze; i.CornerRadius = 24; });
+        var button = o.Add<Button>(b => b.Colours = PressLook);
+        Ui.Label(Ui.Fill(o, "Label", 24), label, Ui.TextSize, Palette.Text, TextAnchor.MiddleLeft);
+        return button;
+    }
+}

@@ -1,0 +1,43 @@
+using Ostrel.Content.Scenes;
+using Ostrel.Content.Scenes.Interim;
+using Ostrel.Platform;
+
+namespace Ostrel.Content;
+
+/// <summary>
+/// The game's content as the App starts it: the resource folder, the build list (the boot scene at index 0,
+/// the home screen, every story scene of the catalogue, the development scenes), and the templates and data
+/// assets its scenes need.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>Scene 0 of the build: the first scene the game loads.</summary>
+    public const string BootSceneName = Boot.SceneName;
+
+    /// <summary>Where the texts (translations and the like) are copied beside the game.</summary>
+    public static string ResourceFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>The window's title.</summary>
+    public const string Title = "Kaltrava";
+
+    /// <summary>The scenes in build-index order.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildList()
+    {
+        var list = new List<SceneDefinition> { new Boot(), new Home() };
+        list.AddRange(InterimStory.Cards.Select(card => new InterimScene(card)));
+        // Development scenes come last; the debug window reaches them.
+        list.Add(new Showcase());
+        return list;
+    }
+
+    /// <summary>Puts the resource folder, the catalogue, the templates and the build list into an engine; a second call adds nothing.</summary>
+    public static void Register(Engine engine)
+    {
+        engine.Resources.AddRoot(ResourceFolder);
+        CatalogueContent.Register(engine);
+        Overlay.Register(engine);
+        ChapterList.Register(engine);
+        foreach (var scene in BuildList())
+            if (engine.Scenes.GetBuildIndex(scene.Name) < 0) engine.Scenes.AddToBuild(scene);
+    }
+}

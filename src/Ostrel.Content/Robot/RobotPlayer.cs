@@ -1,0 +1,127 @@
+using Ostrel.Content.Building;
+using Ostrel.Platform;
+
+namespace Ostrel.Content.Robot;
+
+/// <summary>
+/// Plays the game as a person would: between frames it looks at what is visible and pressable and taps it
+/// through injected pointer input, never calling game operations. It picks the language at first launch,
+/// starts (or continues) the story, presses each scene's way on and answers choices by its policy; it is
+/// done when the home screen is back after the story's last scene, and gives up, naming the scene and what
+/// it saw, when nothing worth pressing has shown for a while.
+/// </summary>
+public sealed class RobotPlayer
+{
+    readonly RobotOptions _options;
+    readonly Func<Engine, IReadOnlyList<RobotTarget>> _look;
+    readonly List<string> _scenesPlayed = new();
+    readonly List<string> _presses = new();
+    readonly HashSet<Scene> _loadedStory = new();
+    bool _pointerDown;
+    float _pause;
+    float _idle;
+    bool _storyStarted;
+    IReadOnlyList<RobotTarget> _lastSeen = [];
+    IReadOnlyList<RobotTarget> _previousLook = [];
+
+    public RobotPlayer(RobotOptions options, Func<Engine, IReadOnlyList<RobotTarget>>? look = null)
+    {
+        _options = options;
+        _look = look ?? RobotSight.Look;
+    }
+
+    /// <summary>The story scenes the robot saw, in the order they came.</summary>
+    public IReadOnlyList<string> ScenesPlayed => _scenesPlayed;
+
+    /// <summary>Every press, as "Name \"Label\" in Scene".</summary>
+    public IReadOnlyList<string> Presses => _presses;
+
+    public RobotOutcome Outcome { get; private set; } = RobotOutcome.Playing;
+
+    /// <summary>Acts once, before the engine steps a frame of <paramref name="realDelta"/> seconds.</summary>
+    public RobotOutcome BeforeFrame(Engine engine, InjectedInput input, float realDelta)
+    {
+        if (Outcome.State != RobotState.Playing) return Outcome;
+        NoteStoryScenes(engine);
+        if (_pointerDown)
+        {
+            // A tap is a press held for one frame, released on the next.
+            input.Release();
+            _pointerDown = false;
+            _pause = _options.PauseBetweenPresses;
+            return Outcome;
+        }
+        if (_pause > 0)
+        {
+            _pause -= realDelta;
+            return Outcome;
+        }
+
+        var seen = _look(engine);
+        _lastSeen = seen;
+        if (_storyStarted && _scenesPlayed.Count > 0 && _scenesPlayed[^1] == _options.EndScene && IsHome(engine)
+            && seen.Any(t => t.Pressable && t.Name is ButtonNames.NewGame or ButtonNames.ContinueGame))
+            return Outcome = new RobotOutcome(RobotState.Done, $"The story ended in {_options.EndScene} and the home screen is back.");
+
+        // A player waits for a control to stop moving before pressing it.
+        var target = Choose(seen.Where(t => _previousLook.Any(p => p.Name == t.Name && p.Scene == t.Scene
+            && System.Numerics.Vector2.Distance(p.ScreenPosition, t.ScreenPosition) < 1f)).ToList());
+        _previousLook = seen;
+        if (target == null)
+        {
+            _idle += realDelta;
+            if (_idle >= _options.GiveUpAfterSeconds) return Outcome = new RobotOutcome(RobotState.GaveUp, Describe(engine, seen));
+            return Outcome;
+        }
+        _idle = 0;
+        input.Press(target.ScreenPosition);
+        _pointerDown = true;
+        _presses.Add(target.ToString());
+        if (!_options.NonStoryScenes.Contains(target.Scene)) _storyStarted = true;
+        return Outcome;
+    }
+
+    RobotTarget? Choose(IReadOnlyList<RobotTarget> seen)
+    {
+        var pressable = seen.Where(t => t.Pressable).ToList();
+        RobotTarget? Named(string name) => pressable.FirstOrDefault(t => t.Name == name);
+
+        // Home screen: the first-launch language, a confirmation the robot asked for, then the story.
+        if (Named(ButtonNames.FirstLanguage((int)_options.Language)) is { } language) return language;
+        if (Named(ButtonNames.NewGameConfirm) is { } confirm) return confirm;
+        if (!_storyStarted)
+        {
+            var start = _options.NewGame ? Named(ButtonNames.NewGame) : Named(ButtonNames.ContinueGame) ?? Named(ButtonNames.NewGame);
+            if (start != null) return start;
+        }
+
+        // A story scene: answer a choice by the policy, else press on.
+        var answers = pressable.Where(t => t.Name.StartsWith(ButtonNames.AnswerPrefix, StringComparison.Ordinal))
+            .OrderBy(t => t.Name, StringComparer.Ordinal).ToList();
+        if (answers.Count > 0) return answers[_options.Choices.Choose(answers.Count)];
+        return Named(ButtonNames.Next);
+    }
+
+    void NoteStoryScenes(Engine engine)
+    {
+        // A scene counts when it newly appears; during a hand-over the scene being left is still loaded.
+        var now = engine.Scenes.LoadedScenes.Where(s => !_options.NonStoryScenes.Contains(s.Name)).ToList();
+        foreach (var scene in now)
+            if (!_loadedStory.Contains(scene)) _scenesPlayed.Add(scene.Name);
+        _loadedStory.Clear();
+        _loadedStory.UnionWith(now);
+    }
+
+    bool IsHome(Engine engine) => engine.Scenes.IsLoaded("Home") && !engine.Scenes.LoadedScenes.Any(s => !_options.NonStoryScenes.Contains(s.Name));
+
+    string Describe(Engine engine, IReadOnlyList<RobotTarget> seen)
+    {
+        var scenes = string.Join(", ", engine.Scenes.LoadedScenes.Select(s => s.Name));
+        var story = engine.Scenes.LoadedScenes.LastOrDefault(s => !_options.NonStoryScenes.Contains(s.Name))?.Name ?? "no story scene";
+        var what = seen.Count == 0 ? "nothing visible to press"
+            : string.Join("; ", seen.Select(t => t.Pressable ? t.ToString() : t + " (not pressable)"));
+        return $"The robot gave up in {story} after {_options.GiveUpAfterSeconds:0.#} s with nothing worth pressing. Loaded scenes: {scenes}. It saw: {what}.";
+    }
+
+    public IReadOnlyList<RobotTarget> LastSeen => _lastSeen;
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Extensions;
+using Ostrel.Content.Building;
+using Ostrel.Platform;
+
+namespace Ostrel.Content.Scenes;
+
+/// <summary>
+/// The home screen: splash, the first launch's language choice, the title window (continue, new game,
+/// chapters, settings, language, about, share, debug), settings, about, the new-game question, the loading
+/// window, the headphones notice, the section card, chapter selection and the debug window.
+/// </summary>
+public sealed class Home : SceneDefinition
+{
+    public const string SceneName = "Home";
+    public const string WebPageAddress = "https://kaltrava.lt";
+    public static readonly TextPackage Texts = new("Home");
+    /// <summary>Above story scenes: the presentation covers the story scene loading beneath it.</summary>
+    public const int SortingOrder = 10;
+
+    public override string Name => SceneName;
+
+    public override void Build(Scene scene)
+    {
+        var engine = Engine.Current!;
+        var canvas = Ui.Canvas("HomeCanvas", SortingOrder);
+        Ui.Backdrop(canvas, "Home", Palette.Dusk);
+        var home = new SceneObject("HomeScreen").Add<HomeScreen>(h => h.webPageAddress = WebPageAddress);
+
+        // Title: the game's name over the main buttons.
+        var title = Ui.Fill(canvas, "TitleWindow");
+        var titleMover = Windows.Fading(title, time: 0.5f);
+        Texts.Label(title, "GameTitle", "KALTRAVA", new Vector2(1000, 160), new Vector2(0, 560), 110, Colour.White, bold: true);
+        Texts.Label(title, "GameSubtitle", "Istorija apie meilę, sportą ir ryžtą", new Vector2(960, 90), new Vector2(0, 450), Ui.TextSize, Palette.Haze);
+        var buttons = Ui.Panel(title, "MainButtons", new Vector2(820, 820), new Vector2(0, -330));
+        var continueGame = DefaultButton.On(Texts.Pill(buttons, ButtonNames.ContinueGame, "Continue", "Tęsti", Buttons.Style.Accent, 640, new Vector2(0, 290)));
+        continueGame.OnClick.Add(home, "ContinueGame", home.ContinueGame);
+        var newGame = Texts.Pill(buttons, ButtonNames.NewGame, "NewGame", "Nauja istorija", Buttons.Style.Plain, 640, new Vector2(0, 140));
+        newGame.OnClick.Add(home, "LoadNewGame(false)", () => home.LoadNewGame(false));
+        var chapters = Texts.Pill(buttons, ButtonNames.Chapters, "Chapters", "Skyriai", Buttons.Style.Plain, 640, new Vector2(0, -10));
+        var language = Buttons.Pill(buttons, ButtonNames.Language, "Lietuvių", Buttons.Style.Plain, 640, new Vector2(0, -160));
+        var languageText = language.SceneObject.Find("Label")!.GetComponent<TextLabel>()!;
+        var about = Buttons.Icon(buttons, ButtonNames.About, "Info", new Vector2(-110, -310));
+        var share = Buttons.Icon(buttons, ButtonNames.Share, "Share", new Vector2(110, -310));
+        title.Add<PlayWindow>(p => p.continueButtonObject = continueGame.SceneObject);
+
+        var settingsButton = Buttons.Icon(canvas, ButtonNames.Settings, "Settings", new Vector2(-110, -110), new Vector2(1, 1));
+        var settingsButtonMover = Windows.Fading(settingsButton.SceneObject, shown: true);
+        var debugButton = Buttons.Icon(canvas, ButtonNames.Debug, "Debug", new Vector2(-280, -110), new Vector2(1, 1));
+        var debugButtonMover = Windows.Fading(debugButton.SceneObject, shown: engine.Services.IsDevelopmentBuild);
+        var back = Buttons.Icon(canvas, ButtonNames.Back, "Back", new Vector2(110, -110), new Vector2(0, 1));
+        var backMover = Windows.Fading(back.SceneObject);
+        back.OnClick.Add(home, "Back", home.Back);
+        titleMover._onEnabled.Add(backMover, "MoveObject(false)", () => backMover.MoveObject(false));
+
+        // Settings: music, sound, language, calibration.
+        var (settings, settingsMover) = Windows.Card(canvas, "SettingsWindow", new Vector2(820, 1000));
+        Texts.Label(settings, "SettingsTitle", "Nustatymai", new Vector2(700, 100), new Vector2(0, 390), Ui.TitleSize, bold: true);
+        AudioSwitches.Add(settings, settings.Add<SettingsWindow>(_ => { }), Texts, new Vector2(0, 200));
+        var settingsLanguage = Texts.Pill(settings, "SettingsLanguageButton", "SettingsLanguage", "Kalba", Buttons.Style.Plain, 600, new Vector2(0, -100));
+        var calibrate = Texts.Pill(settings, "CalibrationButton", "Calibration", "Kalibravimas", Buttons.Style.Plain, 600, new Vector2(0, -250));
+        calibrate.OnClick.Add(home, "ShowCalibrationMenu", home.ShowCalibrationMenu);
+        settingsButton.OnClick.Add(home, "Settings", home.Settings);
+        settingsButton.OnClick.Add(settingsMover, "MoveObject(true)", () => settingsMover.MoveObject(true));
+
+        // Language, from settings or from the title's language button.
+        var (languages, languagesMover) = Windows.Card(canvas, "LanguageSettingsWindow", new Vector2(820, 700));
+        Texts.Label(languages, "LanguageTitle", "Kalba", new Vector2(700, 100), new Vector2(0, 240), Ui.TitleSize, bold: true);
+        for (int index = 0; index < 2; index++)
+        {
+            int chosen = index;
+            var pick = Buttons.Pill(languages, $"LanguageButton_{(index == 0 ? "LT" : "EN")}", index == 0 ? "Lietuvių" : "English",
+                Buttons.Style.Plain, 600, new Vector2(0, 60 - 170 * index));
+            pick.OnClick.Add(home, $"ChangeLanguage({chosen})", () => home.ChangeLanguage(chosen));
+            pick.OnClick.Add(home, "SetLanguageSettingsText", home.SetLanguageSettingsText);
+            pick.OnClick.Add(home, "Back", home.Back);
+        }
+        settingsLanguage.OnClick.Add(home, "SetLastScreen(SettingsWindow)", () => home.SetLastScreen(settingsMover));
+        settingsLanguage.OnClick.Add(settingsMover, "MoveObject(false)", () => settingsMover.MoveObject(false));
+        settingsLanguage.OnClick.Add(languagesMover, "MoveObject(true)", () => languagesMover.MoveObject(true));
+        language.OnClick.Add(home, "Settings", home.Settings);
+        language.OnClick.Add(languagesMover, "MoveObject(true)", () => languagesMover.MoveObject(true));
+
+        // About.
+        var (aboutWindow, aboutMover) = Windows.Card(canvas, "AboutWindow", new Vector2(860, 1100));
+        Texts.Label(aboutWindow, "AboutTitle", "Apie žaidimą", new Vector2(760, 100), new Vector2(0, 440), Ui.TitleSize, bold: true);
+        Texts.Label(aboutWindow, "AboutText",
+            "Interaktyvi istorija apie Tomą, jauną tenisininką iš pajūrio miestelio: pirmą rimtų treniruočių vasarą, draugystę su Milda, "
+            + "kelionę į turnyrą Vilniuje ir sunkią ligą, kurią reikia pasitikti drąsiai ir rūpinantis kitais.",
+            new Vector2(760, 620), new Vector2(0, 20), Ui.TextSize, Palette.Text, TextAnchor.UpperCenter);
+        Ui.Label(aboutWindow, "Version", "v" + engine.Services.Version, new Vector2(760, 60), new Vector2(0, -470), Ui.SmallTextSize, Palette.SecondaryText);
+        about.OnClick.Add(home, "Settings", home.Settings);
+        about.OnClick.Add(aboutMover, "MoveObject(true)", () => aboutMover.MoveObject(true));
+        share.OnClick.Add(home, "Share", home.Share);
+        ShareNotice.Add(canvas, share, Texts);
+
+        // Chapter selection.
+        var (chapterWindow, chapterMover) = Windows.Card(canvas, "ChapterWindow", new Vector2(940, 1500), new Vector2(0, -60));
+        Texts.Label(chapterWindow, "ChaptersTitle", "Skyriai", new Vector2(800, 100), new Vector2(0, 650), Ui.TitleSize, bold: true);
+        var sections = Ui.Rect(chapterWindow, "Sections", new Vector2(880, 1240), new Vector2(0, -60));
+        Ui.Column(sections, 16);
+        chapterWindow.Add<ChapterWindow>(w =>
+        {
+            w.chapterSelectionButtonObject = ChapterList.Template(engine, ChapterList.SectionRowPath);
+            w.chapterEpisodeHolderObject = ChapterList.Template(engine, ChapterList.ChapterListPath);
+            w.episodeButtonObject = ChapterList.Template(engine, ChapterList.ChapterButtonPath);
+            w.SectionHolder = sections;
+            w.canvasGroup = chapterWindow.GetComponent<CanvasGroup>();
+        });
+        chapters.OnClick.Add(home, "Settings", home.Settings);
+        chapters.OnClick.Add(chapterMover, "MoveObject(true)", () => chapterMover.MoveObject(true));
+
+        var debugMover = HomeDebugWindow.Build(canvas, home, engine);
+        debugButton.OnClick.Add(home, "Settings", home.Settings);
+        debugButton.OnClick.Add(debugMover, "MoveObject(true)", () => debugMover.MoveObject(true));
+        foreach (var window in new[] { settingsMover, languagesMover, aboutMover, chapterMover, debugMover })
+            window._onEnabled.Add(backMover, "MoveObject(true)", () => backMover.MoveObject(true));
+
+        // The question before a new game replaces a started one.
+        var shade = Windows.Cover(canvas, "QuestionShade", new Colour(0, 0, 0, 0.4f));
+        var (question, questionMover) = Windows.Card(canvas, "NewGameWindow", new Vector2(820, 640));
+        questionMover._onEnabled.Add(shade, "MoveObject(true)", () => shade.MoveObject(true));
+        questionMover._onDisabled.Add(shade, "MoveObject(false)", () => shade.MoveObject(false));
+        Texts.Label(question, "NewGameQuestion", "Pradėti iš naujo?", new Vector2(720, 100), new Vector2(0, 210), Ui.TitleSize, bold: true);
+        Texts.Label(question, "NewGameWarning", "Dabartinė istorija ir jos pasirinkimai bus pamiršti.", new Vector2(720, 160), new Vector2(0, 70));
+        var confirm = DefaultButton.On(Texts.Pill(question, ButtonNames.NewGameConfirm, "NewGameConfirm", "Pradėti", Buttons.Style.Accent, 600, new Vector2(0, -90)));
+        confirm.OnClick.Add(questionMover, "MoveObject(false)", () => questionMover.MoveObject(false));
+        confirm.OnClick.Add(home, "LoadNewGame(true)", () => home.LoadNewGame(true));
+        var cancel = Texts.Pill(question, ButtonNames.NewGameCancel, "NewGameCancel", "Atšaukti", Buttons.Style.Plain, 600, new Vector2(0, -230));
+        cancel.OnClick.Add(questionMover, "MoveObject(false)", () => questionMover.MoveObject(false));
+
+        // The presentation before a story starts: fade, loading window, headphones notice, section card.
+        var fade = Windows.Cover(canvas, "LoadingFade", Palette.Night);
+        var loading = Ui.Rect(canvas, "LoadingWindow", new Vector2(700, 500));
+        var loadingMover = Windows.Popping(loading);
+        Texts.Label(loading, "Loading", "Kraunama…", new Vector2(600, 100), new Vector2(0, 120), Ui.TitleSize, Colour.White);
+        var circle = Ui.Rect(loading, "LoadingCircle", new Vector2(180, 180), new Vector2(0, -80));
+        Ui.Picture(circle, "UI/LoadingCircle.svg", default, Colour.White, 90, Palette.Sun).RaycastTarget = false;
+        circle.Add<LoadingCircle>(_ => { });
+        var headphones = Ui.Rect(canvas, "HeadphonesWindow", new Vector2(800, 700));
+        var headphonesMover = Windows.Popping(headphones);
+        var headphonesIcon = Ui.Rect(headphones, "Icon", new Vector2(260, 260), new Vector2(0, 150));
+        Ui.Picture(headphonesIcon, "UI/Icon_Headphones.svg", default, Colour.White, 130, Palette.Sun).PreserveAspect = true;
+        Texts.Label(headphones, "Headphones", "Geriausia žaisti su ausinėmis.", new Vector2(760, 200), new Vector2(0, -120), Ui.TextSize, Colour.White);
+        var (card, cardTitle, cardLines) = SectionCard.Build(canvas, Texts);
+        var cardMover = Windows.Popping(card, time: 0.5f);
+
+        // The first launch: the language, asked in both languages.
+        var (firstLanguage, firstLanguageMover) = Windows.Card(canvas, "LanguageSelectionWindow", new Vector2(820, 700));
+        Ui.Label(firstLanguage, "Question", "Pasirinkite kalbą\nChoose your language", new Vector2(720, 200), new Vector2(0, 190), Ui.TextSize, bold: true);
+        for (int index = 0; index < 2; index++)
+        {
+            int chosen = index;
+            var pick = Buttons.Pill(firstLanguage, ButtonNames.FirstLanguage(index), index == 0 ? "Lietuvių" : "English",
+                Buttons.Style.Plain, 600, new Vector2(0, -20 - 170 * index));
+            pick.OnClick.Add(home, $"SelectLanguageFirstAppOpen({chosen})", () => home.SelectLanguageFirstAppOpen(chosen));
+            pick.OnClick.Add(firstLanguageMover, "MoveObject(false)", () => firstLanguageMover.MoveObject(false));
+            pick.OnClick.Add(titleMover, "MoveObject(true)", () => titleMover.MoveObject(true));
+        }
+
+        // The splash covers everything until it goes.
+        var splash = Ui.Fill(canvas, "SplashWindow");
+        Ui.Backdrop(splash, "Splash", Palette.Dusk);
+        Texts.Label(splash, "SplashTitle", "KALTRAVA", new Vector2(1000, 180), new Vector2(0, 120), 130, Colour.White, bold: true);
+        var splashMover = Windows.Fading(splash, shown: true, time: 0.6f);
+
+        home.splashScreenWindow = splashMover;
+        home.aboutWindow = aboutMover;
+        home.languageSelectionWindow = firstLanguageMover;
+        home.settingWindow = settingsMover;
+        home.chapterWindow = chapterMover;
+        home.titleWindow = titleMover;
+        home.backButton = backMover;
+        home.debugWindow = debugMover;
+        home.languageSettingsWindow = languagesMover;
+        home.loadingProgressWindow = loadingMover;
+        home.loadingHeadphonesWindow = headphonesMover;
+        home.settingsButton = settingsButtonMover;
+        home.debugButton = debugButtonMover;
+        home.newGameWindow = questionMover;
+        home.loadingFadeImage = fade;
+        home.chapterNameMovableObject = cardMover;
+        home.languageButtonText = languageText;
+        home.chapterNameText = cardTitle;
+        home.episodeNameObject = SectionCard.LineTemplate;
+        home.episodeNameParent = cardLines;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Extensions;
+using Ostrel.Content.Building;
+using Ostrel.Platform;
+
+namespace Ostrel.Content.Scenes;
+
+/// <summary>
+/// The overlay above every story scene, a template the boot scene instantiates: the home button and its
+/// menu window (music and sound switches, home, close), the calibration window, and the loading screen
+/// (fade, spinning circle, the section card with the chapters reached).
+/// </summary>
+public static class Overlay
+{
+    public const string TemplatePath = "Prefabs/Overlay";
+    public const int SortingOrder = 100;
+    public static readonly TextPackage Texts = new("Overlay");
+
+    public static void Register(Engine engine) => engine.Resources.Register(TemplatePath, Build);
+
+    static SceneObject Build(SceneObject? parent)
+    {
+        var canvas = Ui.Canvas("Overlay", SortingOrder, parent);
+        var menu = canvas.Add<HomeButtonMenu>(_ => { });
+
+        // The home button, top left, opens the menu; the menu's own home button goes home.
+        var homeButton = Buttons.Icon(canvas, ButtonNames.Home, "Home", new Vector2(110, -110), new Vector2(0, 1));
+        var homeButtonMover = Windows.Fading(homeButton.SceneObject);
+        homeButton.OnClick.Add(menu, "ToggleObject(MainWindow)", () => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, null));
+
+        var shade = Windows.Cover(canvas, "MenuShade", new Colour(0, 0, 0, 0.35f));
+        var (window, windowMover) = Windows.Card(canvas, "MainWindow", new Vector2(820, 1000));
+        windowMover._onEnabled.Add(shade, "MoveObject(true)", () => shade.MoveObject(true));
+        windowMover._onDisabled.Add(shade, "MoveObject(false)", () => shade.MoveObject(false));
+        Texts.Label(window, "MenuTitle", "Pauzė", new Vector2(700, 100), new Vector2(0, 400), Ui.TitleSize, bold: true);
+        var switches = window.Add<SettingsWindow>(_ => { });
+        AudioSwitches.Add(window, switches, Texts, new Vector2(0, 200));
+        var goHome = Texts.Pill(window, "GoHomeButton", "GoHome", "Į pradžią", Buttons.Style.Plain, 600, new Vector2(0, -120));
+        var goHomeAction = goHome.SceneObject.Add<HomeButton>(h => h.sceneToLoadIndex = 0);
+        goHome.OnClick.Add(goHomeAction, "GoHome", goHomeAction.GoHome);
+        var close = Texts.Pill(window, "CloseMenuButton", "Close", "Tęsti", Buttons.Style.Accent, 600, new Vector2(0, -300));
+        close.OnClick.Add(menu, "ToggleObject(MainWindow)", () => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, null));
+
+        var (calibration, calibrationMover) = Windows.Card(canvas, "CalibrationWindow", new Vector2(820, 760));
+        Texts.Label(calibration, "CalibrationTitle", "Kalibravimas", new Vector2(700, 100), new Vector2(0, 270), Ui.TitleSize, bold: true);
+        Texts.Label(calibration, "CalibrationText",
+            "Ekraną pakreipkite rodyklių klavišais arba pele. Laikykite ekraną taip, kaip jums patogu, ir paspauskite „Gerai“.",
+            new Vector2(700, 320), new Vector2(0, 40));
+        var calibrated = Texts.Pill(calibration, "CalibrationDoneButton", "CalibrationDone", "Gerai", Buttons.Style.Confirm, 500, new Vector2(0, -250));
+        calibrated.OnClick.Add(menu, "ToggleObject(CalibrationWindow, false)", () => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.CalibrationWindow, false));
+
+        // The loading screen covers everything else, the home button included.
+        var fade = Windows.Cover(canvas, "LoadingFade", Palette.Night);
+        var circle = Ui.Rect(canvas, "LoadingCircle", new Vector2(180, 180), new Vector2(0, -700));
+        Ui.Picture(circle, "UI/LoadingCircle.svg", default, Colour.White, 90, Palette.Sun).RaycastTarget = false;
+        circle.Add<LoadingCircle>(_ => { });
+        var circleMover = Windows.Fading(circle);
+        var (card, cardLabel, lines) = SectionCard.Build(canvas, Texts);
+        var cardMover = Windows.Popping(card, time: 0.5f);
+
+        menu.calibrationWindow = calibrationMover;
+        menu.mainWindow = windowMover;
+        menu.loadingCircle = circleMover;
+        menu.homeButtonMovableObject = homeButtonMover;
+        menu.loadingCircleFadeImageMovableObject = fade;
+        menu.loadingChapterNameMovableObject = cardMover;
+        menu.chapterNameText = cardLabel;
+        menu.episodeNameParent = lines;
+        menu.episodeNameObject = SectionCard.LineTemplate;
+        return canvas;
+    }
+}
