@@ -21,6 +21,7 @@ public static class Program
             Console.WriteLine(AppOptions.Usage + AutoplayOptions.Usage);
             return 0;
         }
+        if (!options.Headless) ArtWarmUp.Start();
         if (autoplay.Enabled || autoplay.UntilHomeDrawn)
             return options.Headless ? AutoplayRun.RunHeadless(autoplay, options, Console.Out) : AutoplayRun.RunWindow(autoplay, options, Console.Out);
         return options.Headless ? RunHeadless(options) : RunWindow(options);

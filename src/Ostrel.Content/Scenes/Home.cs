@@ -24,7 +24,9 @@ public sealed class Home : SceneDefinition
     {
         var engine = Engine.Current!;
         var canvas = Ui.Canvas("HomeCanvas", SortingOrder);
-        Ui.Backdrop(canvas, "Home", Palette.Dusk);
+        // Under the opaque splash the backdrop is not drawn: the first frame comes up sooner.
+        var backdrop = Ui.Backdrop(canvas, "Home", Palette.Dusk);
+        backdrop.SetActive(false);
         var home = new SceneObject("HomeScreen").Add<HomeScreen>(h => h.webPageAddress = WebPageAddress);
 
         // Title: the game's name over the main buttons.
@@ -48,9 +50,13 @@ public sealed class Home : SceneDefinition
         title.Add<PlayWindow>(p => p.continueButtonObject = continueGame.SceneObject);
 
         var settingsButton = Buttons.Icon(canvas, ButtonNames.Settings, "Settings", new Vector2(-110, -110), new Vector2(1, 1));
-        var settingsButtonMover = Windows.Fading(settingsButton.SceneObject, shown: true);
+        var settingsButtonMover = Windows.Fading(settingsButton.SceneObject);
         var debugButton = Buttons.Icon(canvas, ButtonNames.Debug, "Debug", new Vector2(-280, -110), new Vector2(1, 1));
-        var debugButtonMover = Windows.Fading(debugButton.SceneObject, shown: engine.Services.IsDevelopmentBuild);
+        var debugButtonMover = Windows.Fading(debugButton.SceneObject);
+        // The corner buttons come with the title, the debug one only in a development build.
+        titleMover._onEnabled.Add(settingsButtonMover, "MoveObject(true)", () => settingsButtonMover.MoveObject(true));
+        if (engine.Services.IsDevelopmentBuild)
+            titleMover._onEnabled.Add(debugButtonMover, "MoveObject(true)", () => debugButtonMover.MoveObject(true));
         var back = Buttons.Icon(canvas, ButtonNames.Back, "Back", new Vector2(110, -110), new Vector2(0, 1));
         var backMover = Windows.Fading(back.SceneObject);
         back.OnClick.Add(home, "Back", home.Back);
@@ -167,6 +173,8 @@ public sealed class Home : SceneDefinition
         Ui.Backdrop(splash, "Splash", Palette.Dusk);
         Texts.Label(splash, "SplashTitle", "KALTRAVA", new Vector2(1000, 180), new Vector2(0, -700), 130, Colour.White, bold: true);
         var splashMover = Windows.Fading(splash, shown: true, time: 0.6f);
+        foreach (var (mover, list) in new[] { (splashMover, splashMover._onDisabled), (titleMover, titleMover._onEnabled), (firstLanguageMover, firstLanguageMover._onEnabled) })
+            list.Add(backdrop, "SetActive(true)", () => backdrop.SetActive(true));
 
         home.splashScreenWindow = splashMover;
         home.aboutWindow = aboutMover;
