@@ -138,6 +138,25 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void A_second_start_while_the_presentation_runs_is_ignored_and_the_home_scene_still_goes()
+    {
+        using var world = new FlowWorld();
+        ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.FirstAppOpen, true);
+        ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.GameInProgress, true);
+        ChoiceManager.SetBoolValue("Section_0_Chapter_1", true);
+        world.Start();
+        var home = world.Home!;
+        home.Screen.ContinueGame();
+        world.Host.Frame();
+        home.Screen.ContinueGame();
+        home.Screen.LoadNewGame(true);
+        Assert.True(home.LoadingFade.IsShowing());
+        Assert.True(ChoiceManager.KeyExists("Section_0_Chapter_1"));
+        PlayPresentation(world, "D");
+        Assert.Equal(["Boot", "D"], world.LoadedScenes);
+    }
+
+    [Fact]
     public void Without_a_catalogue_the_presentation_stops_after_the_loading_windows()
     {
         using var world = new FlowWorld(withCatalogue: false);
