@@ -32,7 +32,10 @@ public sealed class Home : SceneDefinition
         var titleMover = Windows.Fading(title, time: 0.5f);
         Texts.Label(title, "GameTitle", "KALTRAVA", new Vector2(1000, 160), new Vector2(0, 560), 110, Colour.White, bold: true);
         Texts.Label(title, "GameSubtitle", "Istorija apie meilę, sportą ir ryžtą", new Vector2(960, 90), new Vector2(0, 450), Ui.TextSize, Palette.Haze);
-        var buttons = Ui.Panel(title, "MainButtons", new Vector2(820, 820), new Vector2(0, -330));
+        var panel = Ui.Panel(title, "MainButtons", new Vector2(820, 820), new Vector2(0, -330));
+        var buttons = Ui.Rect(panel, "Column", new Vector2(640, 600), new Vector2(0, 80));
+        Ui.Column(buttons, 30);
+        buttons.GetComponent<VerticalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleCenter;
         var continueGame = DefaultButton.On(Texts.Pill(buttons, ButtonNames.ContinueGame, "Continue", "Tęsti", Buttons.Style.Accent, 640, new Vector2(0, 290)));
         continueGame.OnClick.Add(home, "ContinueGame", home.ContinueGame);
         var newGame = Texts.Pill(buttons, ButtonNames.NewGame, "NewGame", "Nauja istorija", Buttons.Style.Plain, 640, new Vector2(0, 140));
@@ -40,8 +43,8 @@ public sealed class Home : SceneDefinition
         var chapters = Texts.Pill(buttons, ButtonNames.Chapters, "Chapters", "Skyriai", Buttons.Style.Plain, 640, new Vector2(0, -10));
         var language = Buttons.Pill(buttons, ButtonNames.Language, "Lietuvių", Buttons.Style.Plain, 640, new Vector2(0, -160));
         var languageText = language.SceneObject.Find("Label")!.GetComponent<TextLabel>()!;
-        var about = Buttons.Icon(buttons, ButtonNames.About, "Info", new Vector2(-110, -310));
-        var share = Buttons.Icon(buttons, ButtonNames.Share, "Share", new Vector2(110, -310));
+        var about = Buttons.Icon(panel, ButtonNames.About, "Info", new Vector2(-110, -310));
+        var share = Buttons.Icon(panel, ButtonNames.Share, "Share", new Vector2(110, -310));
         title.Add<PlayWindow>(p => p.continueButtonObject = continueGame.SceneObject);
 
         var settingsButton = Buttons.Icon(canvas, ButtonNames.Settings, "Settings", new Vector2(-110, -110), new Vector2(1, 1));
@@ -54,11 +57,11 @@ public sealed class Home : SceneDefinition
         titleMover._onEnabled.Add(backMover, "MoveObject(false)", () => backMover.MoveObject(false));
 
         // Settings: music, sound, language, calibration.
-        var (settings, settingsMover) = Windows.Card(canvas, "SettingsWindow", new Vector2(820, 1000));
-        Texts.Label(settings, "SettingsTitle", "Nustatymai", new Vector2(700, 100), new Vector2(0, 390), Ui.TitleSize, bold: true);
-        AudioSwitches.Add(settings, settings.Add<SettingsWindow>(_ => { }), Texts, new Vector2(0, 200));
-        var settingsLanguage = Texts.Pill(settings, "SettingsLanguageButton", "SettingsLanguage", "Kalba", Buttons.Style.Plain, 600, new Vector2(0, -100));
-        var calibrate = Texts.Pill(settings, "CalibrationButton", "Calibration", "Kalibravimas", Buttons.Style.Plain, 600, new Vector2(0, -250));
+        var (settings, settingsMover) = Windows.Card(canvas, "SettingsWindow", new Vector2(820, 860));
+        Texts.Label(settings, "SettingsTitle", "Nustatymai", new Vector2(700, 100), new Vector2(0, 320), Ui.TitleSize, bold: true);
+        AudioSwitches.Add(settings, settings.Add<SettingsWindow>(_ => { }), Texts, new Vector2(0, 160));
+        var settingsLanguage = Texts.Pill(settings, "SettingsLanguageButton", "SettingsLanguage", "Kalba", Buttons.Style.Plain, 600, new Vector2(0, -140));
+        var calibrate = Texts.Pill(settings, "CalibrationButton", "Calibration", "Kalibravimas", Buttons.Style.Plain, 600, new Vector2(0, -290));
         calibrate.OnClick.Add(home, "ShowCalibrationMenu", home.ShowCalibrationMenu);
         settingsButton.OnClick.Add(home, "Settings", home.Settings);
         settingsButton.OnClick.Add(settingsMover, "MoveObject(true)", () => settingsMover.MoveObject(true));
@@ -139,8 +142,9 @@ public sealed class Home : SceneDefinition
         circle.Add<LoadingCircle>(_ => { });
         var headphones = Ui.Rect(canvas, "HeadphonesWindow", new Vector2(800, 700));
         var headphonesMover = Windows.Popping(headphones);
-        var headphonesIcon = Ui.Rect(headphones, "Icon", new Vector2(260, 260), new Vector2(0, 150));
-        Ui.Picture(headphonesIcon, "UI/Icon_Headphones.svg", default, Colour.White, 130, Palette.Sun).PreserveAspect = true;
+        var plate = Ui.Rect(headphones, "Plate", new Vector2(300, 300), new Vector2(0, 150));
+        plate.Add<Image>(i => { i.Colour = Palette.Sun; i.CornerRadius = 150; i.RaycastTarget = false; });
+        Ui.Icon(Ui.Fill(plate, "Icon", 60), "Headphones");
         Texts.Label(headphones, "Headphones", "Geriausia žaisti su ausinėmis.", new Vector2(760, 200), new Vector2(0, -120), Ui.TextSize, Colour.White);
         var (card, cardTitle, cardLines) = SectionCard.Build(canvas, Texts);
         var cardMover = Windows.Popping(card, time: 0.5f);
@@ -161,7 +165,7 @@ public sealed class Home : SceneDefinition
         // The splash covers everything until it goes.
         var splash = Ui.Fill(canvas, "SplashWindow");
         Ui.Backdrop(splash, "Splash", Palette.Dusk);
-        Texts.Label(splash, "SplashTitle", "KALTRAVA", new Vector2(1000, 180), new Vector2(0, 120), 130, Colour.White, bold: true);
+        Texts.Label(splash, "SplashTitle", "KALTRAVA", new Vector2(1000, 180), new Vector2(0, -700), 130, Colour.White, bold: true);
         var splashMover = Windows.Fading(splash, shown: true, time: 0.6f);
 
         home.splashScreenWindow = splashMover;
