@@ -25,8 +25,8 @@ public static class TranslationValueRecords
     }
 
     /// <summary>
-    /// A new translation object for an owner, under the first free object id at or after <paramref name="id"/>,
-    /// with the owner's settings marked as added to that package.
+    /// A new translation object for an owner, named from its use type, package and <paramref name="id"/>
+    /// (the caller picks a free id), with the owner's settings marked as added to that package.
     /// </summary>
     public static TranslationManager.TranslationObject Generate(TranslationManager.TranslationUseType useType, string fileName, int id,
         List<TranslationManager.TranslationValue> translationValues, ref TranslationManager.TranslationSettings? settings)
