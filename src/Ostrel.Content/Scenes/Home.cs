@@ -2,6 +2,7 @@ using System.Numerics;
 using Extensions;
 using Ostrel.Content.Building;
 using Ostrel.Platform;
+using Ostrel.Sounds;
 
 namespace Ostrel.Content.Scenes;
 
@@ -65,7 +66,9 @@ public sealed class Home : SceneDefinition
         // Settings: music, sound, language, calibration.
         var (settings, settingsMover) = Windows.Card(canvas, "SettingsWindow", new Vector2(820, 860));
         Texts.Label(settings, "SettingsTitle", "Nustatymai", new Vector2(700, 100), new Vector2(0, 320), Ui.TitleSize, bold: true);
-        AudioSwitches.Add(settings, settings.Add<SettingsWindow>(_ => { }), Texts, new Vector2(0, 160));
+        var switches = AudioSwitches.Add(settings, settings.Add<SettingsWindow>(_ => { }), Texts, new Vector2(0, 160));
+        AudioSwitches.ApplySaved(canvas, switches);
+        SceneMusic.Add(canvas, GameSound.Group.MUSIC_HOME);
         var settingsLanguage = Texts.Pill(settings, "SettingsLanguageButton", "SettingsLanguage", "Kalba", Buttons.Style.Plain, 600, new Vector2(0, -140));
         var calibrate = Texts.Pill(settings, "CalibrationButton", "Calibration", "Kalibravimas", Buttons.Style.Plain, 600, new Vector2(0, -290));
         calibrate.OnClick.Add(home, "ShowCalibrationMenu", home.ShowCalibrationMenu);

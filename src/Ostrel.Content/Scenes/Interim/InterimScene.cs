@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ostrel.Content.Building;
 using Ostrel.Platform;
+using Ostrel.Sounds;
 
 namespace Ostrel.Content.Scenes.Interim;
 
@@ -29,6 +30,7 @@ public sealed class InterimScene(InterimCard card) : SceneDefinition
             Ui.Person(people, Card.People[i], new Vector2(spread, 700), 760);
         }
 
+        SceneMusic.Add(canvas, Card.SceneName.StartsWith("Tennis", StringComparison.Ordinal) ? GameSound.Group.MUSIC_TENNIS_COURT : GameSound.Group.MUSIC_SEASIDE);
         var script = new SceneObject("SceneScript").Add<InterimStoryScene>(s =>
         {
             s.nextScene = Card.NextScene == null ? HomeScene : catalogue.Scene(Card.NextScene);
