@@ -37,6 +37,7 @@ public static class AutoplayRun
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
             // The robot's hands replace the mouse and keyboard.
             Input = autoplay.Enabled ? input : WindowHost.CreateInput(),
+            Services = new DesktopServices(),
         });
         WindowHost window;
         try
@@ -84,8 +85,14 @@ public static class AutoplayRun
         return 1;
     }
 
+    // Taking pictures, the robot lingers on each screen long enough for at least one of them.
     static RobotPlayer NewRobot(AutoplayOptions autoplay)
-        => new(new RobotOptions { Choices = autoplay.Choices, Language = autoplay.Language });
+        => new(new RobotOptions
+        {
+            Choices = autoplay.Choices,
+            Language = autoplay.Language,
+            PauseBetweenPresses = autoplay.ShotsFolder == null ? 0.4f : Math.Max(1.5f, autoplay.ShotEverySeconds * 1.5f),
+        });
 
     /// <summary>Steps frames with the robot acting before each, until it is done or gives up.</summary>
     public static RobotOutcome Play(RobotPlayer robot, Engine engine, InjectedInput input, float frameTime, Action frame)

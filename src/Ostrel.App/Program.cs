@@ -35,6 +35,7 @@ public static class Program
             DataFolder = options.DataFolder,
             ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
             Input = WindowHost.CreateInput(),
+            Services = new DesktopServices(),
         });
         WindowHost window;
         try

@@ -27,7 +27,7 @@ public sealed class InterimScene(InterimCard card) : SceneDefinition
         for (int i = 0; i < Card.People.Length; i++)
         {
             float spread = Card.People.Length == 1 ? 0 : (i - (Card.People.Length - 1) / 2f) * 300;
-            Ui.Person(people, Card.People[i], new Vector2(spread, 700), 760);
+            Ui.Person(people, Card.People[i], new Vector2(spread, 800), 740);
         }
 
         SceneMusic.Add(canvas, Card.SceneName.StartsWith("Tennis", StringComparison.Ordinal) ? GameSound.Group.MUSIC_TENNIS_COURT : GameSound.Group.MUSIC_SEASIDE);
@@ -37,29 +37,29 @@ public sealed class InterimScene(InterimCard card) : SceneDefinition
             s.nextSceneWhenAnswered = Card.NextWhenAnswered == null ? null : catalogue.Scene(Card.NextWhenAnswered);
         });
 
-        var panel = Ui.Panel(canvas, "Card", new Vector2(960, 660), new Vector2(0, 60), new Vector2(0.5f, 0));
-        Texts.Label(panel, $"{Name}_Place", Card.Place, new Vector2(860, 140), new Vector2(0, 225), 56, Palette.Accent, bold: true);
+        var panel = Ui.Panel(canvas, "Card", new Vector2(960, 760), new Vector2(0, 60), new Vector2(0.5f, 0));
+        Texts.Label(panel, $"{Name}_Place", Card.Place, new Vector2(860, 140), new Vector2(0, 285), 56, Palette.Accent, bold: true);
         script.whatHappens = Happens("Happens", Card.WhatHappens);
         if (Card.WhatHappensWhenAnswered != null) script.whatHappensWhenAnswered = Happens("HappensAnswered", Card.WhatHappensWhenAnswered);
         if (Card.WhatHappensWhenCoughed != null) script.whatHappensWhenCoughed = Happens("HappensCoughed", Card.WhatHappensWhenCoughed);
 
-        var buttons = Ui.Rect(panel, "Buttons", new Vector2(860, 300), new Vector2(0, -160));
+        var buttons = Ui.Rect(panel, "Buttons", new Vector2(860, 300), new Vector2(0, -185));
         script.buttons = buttons.Add<CanvasGroup>(_ => { });
         if (Card.Choice is { } choice)
         {
-            var first = Texts.Pill(buttons, ButtonNames.Answer(0), $"{Name}_Answer0", choice.FirstAnswer, Buttons.Style.Accent, 760, new Vector2(0, 70));
+            var first = Texts.Pill(buttons, ButtonNames.Answer(0), $"{Name}_Answer0", choice.FirstAnswer, Buttons.Style.Accent, 760, new Vector2(0, 75));
             first.OnClick.Add(script, $"Answer({choice.Choice}, {choice.FirstAnswerValue})", () => script.Answer(choice.Choice, choice.FirstAnswerValue));
-            var second = Texts.Pill(buttons, ButtonNames.Answer(1), $"{Name}_Answer1", choice.SecondAnswer, Buttons.Style.Plain, 760, new Vector2(0, -80));
+            var second = Texts.Pill(buttons, ButtonNames.Answer(1), $"{Name}_Answer1", choice.SecondAnswer, Buttons.Style.Plain, 760, new Vector2(0, -75));
             second.OnClick.Add(script, $"Answer({choice.Choice}, {!choice.FirstAnswerValue})", () => script.Answer(choice.Choice, !choice.FirstAnswerValue));
         }
         else
         {
-            var next = DefaultButton.On(Texts.Pill(buttons, ButtonNames.Next, "Next", "Toliau", Buttons.Style.Accent, 560, new Vector2(0, -10)));
+            var next = DefaultButton.On(Texts.Pill(buttons, ButtonNames.Next, "Next", "Toliau", Buttons.Style.Accent, 560, new Vector2(0, 20)));
             next.OnClick.Add(script, "Continue", script.Continue);
         }
 
         SceneObject Happens(string key, string text)
-            => Texts.Label(panel, $"{Name}_{key}", text, new Vector2(860, 190), new Vector2(0, 60), Ui.TextSize, Palette.Text).SceneObject;
+            => Texts.Label(panel, $"{Name}_{key}", text, new Vector2(860, 210), new Vector2(0, 115), Ui.TextSize, Palette.Text).SceneObject;
     }
 
     /// <summary>Where the story's last scene hands over to: the home screen, loaded on top of the boot scene.</summary>
