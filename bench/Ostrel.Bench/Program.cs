@@ -4,7 +4,7 @@ namespace Ostrel.Bench;
 
 public static class Program
 {
-    const string Names = "frame (the engine's frame step against a plain loop), mix (16 sources through the software mixer), translations (loading every translation package), render (2,000 sprites and 200 labels against bare raylib; cached SVG loads)";
+    const string Names = "frame (the engine's frame step against a plain loop), mix (16 sources through the software mixer), translations (loading every translation package), render (2,000 sprites and 200 labels against bare raylib; cached SVG loads), startup (cold start to the first drawn home frame against a bare raylib window), handover (the longest frame of story scene hand-overs in the window)";
 
     public static int Main(string[] args)
     {
@@ -21,6 +21,15 @@ public static class Program
                 return TranslationLoadBenchmark.Run();
             case "render":
                 return RenderBenchmark.Run();
+            case "startup":
+                return Startup.StartupBenchmark.Run(rounds: 7);
+            case "startup-bare":
+                return Startup.BareWindow.Run();
+            case "startup-game":
+                // A child run of the start-up benchmark: the game itself, quitting at its first drawn home frame.
+                return Ostrel.App.Program.Main(["--until-home", "--data-dir", rest.Length > 0 ? rest[0] : Path.GetTempPath()]);
+            case "handover":
+                return Startup.HandOverBenchmark.Run(handOvers: 8);
             case "--list":
                 Console.WriteLine("Benchmarks: " + Names);
                 return 0;

@@ -14,13 +14,16 @@ public sealed class AutoplayOptions
     public RobotLanguage Language { get; private set; } = RobotLanguage.Lithuanian;
     public string? ShotsFolder { get; private set; }
     public float ShotEverySeconds { get; private set; } = 1f;
+    /// <summary>Quit once the first frame showing the home screen is drawn (start-up timing).</summary>
+    public bool UntilHomeDrawn { get; private set; }
 
     public const string Usage =
         "  --autoplay              a robot plays the whole story, pressing what a player would press\n" +
         "  --choices POLICY        first (default), random:SEED, or picks:N,N,... (answer numbers from 0)\n" +
         "  --language lt|en        the language the robot picks at first launch (default lt)\n" +
         "  --shots DIR             with --autoplay in the window: write numbered screenshots to DIR\n" +
-        "  --every SECONDS         seconds of play between screenshots (default 1)";
+        "  --every SECONDS         seconds of play between screenshots (default 1)\n" +
+        "  --until-home            quit as soon as the home screen has been drawn (start-up timing)\n";
 
     /// <summary>Takes the robot's options out of <paramref name="args"/>; the rest is returned in order.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out AutoplayOptions options, out List<string> rest, out string error)
@@ -41,6 +44,9 @@ public sealed class AutoplayOptions
             {
                 case "--autoplay":
                     options.Enabled = true;
+                    break;
+                case "--until-home":
+                    options.UntilHomeDrawn = true;
                     break;
                 case "--choices":
                     robotOptionSeen = true;

@@ -1,31 +1,99 @@
+using System.Globalization;
 using Ostrel.Content;
 using Ostrel.Content.Robot;
+using Ostrel.Content.Scenes;
 using Ostrel.Platform;
+using Raylib_cs;
 
 namespace Ostrel.App;
 
-/// <summary>Runs the robot through the game without a window: 0 when the story ended and home came back, 1 when the robot gave up.</summary>
+/// <summary>
+/// Runs the robot through the game, headless or in the window (with numbered screenshots as it goes):
+/// 0 when the story ended and home came back, 1 when the robot gave up (its message names the scene and what
+/// it saw). Also the start-up timing run, which quits at the first drawn frame of the home screen.
+/// </summary>
 public static class AutoplayRun
 {
     /// <summary>A whole play-through takes a few minutes of game time; far beyond that something loops.</summary>
     const float LongestPlaySeconds = 60 * 60;
 
-    public static int RunHeadless(AutoplayOptions options, string dataFolder, TextWriter output)
+    public static int RunHeadless(AutoplayOptions autoplay, AppOptions options, TextWriter output)
     {
-        using var host = new HeadlessHost(new EngineOptions { DataFolder = dataFolder });
-        GameContent.Register(host.Engine);
-        host.Engine.Scenes.LoadScene(0);
-        var robot = new RobotPlayer(new RobotOptions { Choices = options.Choices, Language = options.Language });
+        if (autoplay.ShotsFolder != null) output.WriteLine("--shots needs the window; playing without screenshots.");
+        using var host = new HeadlessHost(new EngineOptions { DataFolder = options.DataFolder }, Program.FrameTime);
+        host.Engine.ScreenSize = new System.Numerics.Vector2(options.Width, options.Height);
+        if (!Program.StartBuild(host.Engine)) return 2;
+        var robot = NewRobot(autoplay);
         var outcome = Play(robot, host.Engine, host.Input, host.FrameTime, host.Frame);
         return Report(robot, outcome, output);
     }
+
+    public static int RunWindow(AutoplayOptions autoplay, AppOptions options, TextWriter output)
+    {
+        var input = new InjectedInput();
+        using var engine = new Engine(new EngineOptions
+        {
+            DataFolder = options.DataFolder,
+            ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
+            // The robot's hands replace the mouse and keyboard.
+            Input = autoplay.Enabled ? input : WindowHost.CreateInput(),
+        });
+        WindowHost window;
+        try
+        {
+            window = new WindowHost(new WindowOptions { Title = GameContent.Title, Width = options.Width, Height = options.Height });
+        }
+        catch (InvalidOperationException ex)
+        {
+            output.WriteLine(ex.Message);
+            return 1;
+        }
+        using (window)
+        {
+            if (!Program.StartBuild(engine)) return 2;
+            if (!autoplay.Enabled) return DrawUntilHome(window, engine);
+            var robot = NewRobot(autoplay);
+            var shots = autoplay.ShotsFolder == null ? null : new ShotTaker(autoplay.ShotsFolder, autoplay.ShotEverySeconds);
+            Raylib.SetTargetFPS(60);
+            var outcome = Play(robot, engine, input, Program.FrameTime, () =>
+            {
+                if (Raylib.WindowShouldClose()) engine.Quit();
+                engine.ScreenSize = WindowHost.WindowSize;
+                engine.Step(Program.FrameTime);
+                Raylib.BeginDrawing();
+                window.Renderer.Draw(engine);
+                shots?.AfterDraw(Program.FrameTime);
+                Raylib.EndDrawing();
+            });
+            return Report(robot, outcome, output);
+        }
+    }
+
+    // Start-up timing: the first frame drawn with the home screen up ends the run.
+    static int DrawUntilHome(WindowHost window, Engine engine)
+    {
+        for (int frame = 0; frame < 600 && !Raylib.WindowShouldClose(); frame++)
+        {
+            engine.ScreenSize = WindowHost.WindowSize;
+            engine.Step(frame == 0 ? 0 : Program.FrameTime);
+            Raylib.BeginDrawing();
+            window.Renderer.Draw(engine);
+            Raylib.EndDrawing();
+            if (engine.Scenes.IsLoaded(Home.SceneName)) return 0;
+        }
+        return 1;
+    }
+
+    static RobotPlayer NewRobot(AutoplayOptions autoplay)
+        => new(new RobotOptions { Choices = autoplay.Choices, Language = autoplay.Language });
 
     /// <summary>Steps frames with the robot acting before each, until it is done or gives up.</summary>
     public static RobotOutcome Play(RobotPlayer robot, Engine engine, InjectedInput input, float frameTime, Action frame)
     {
         int frames = (int)(LongestPlaySeconds / frameTime);
-        for (int i = 0; i < frames && !engine.QuitRequested; i++)
+        for (int i = 0; i < frames; i++)
         {
+            if (engine.QuitRequested) return new RobotOutcome(RobotState.GaveUp, "The game was closed before the story ended.");
             var outcome = robot.BeforeFrame(engine, input, frameTime);
             if (outcome.State != RobotState.Playing) return outcome;
             frame();
@@ -38,5 +106,21 @@ public static class AutoplayRun
         output.WriteLine($"Scenes played: {string.Join(" -> ", robot.ScenesPlayed)}");
         output.WriteLine(outcome.Message);
         return outcome.State == RobotState.Done ? 0 : 1;
+    }
+
+    /// <summary>Writes shot-0001.png, shot-0002.png, ... every so many seconds of play, the first at the start.</summary>
+    sealed class ShotTaker(string folder, float everySeconds)
+    {
+        float _untilNext;
+        int _number;
+
+        public void AfterDraw(float frameTime)
+        {
+            _untilNext -= frameTime;
+            if (_untilNext > 0) return;
+            _untilNext += everySeconds;
+            _number++;
+            WindowHost.WriteScreenshot(Path.Combine(folder, $"shot-{_number.ToString("0000", CultureInfo.InvariantCulture)}.png"));
+        }
     }
 }

@@ -10,17 +10,20 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (!AppOptions.TryParse(args, out var options, out var error))
+        if (!AutoplayOptions.TryParse(args, out var autoplay, out var rest, out var error) || !AppOptions.TryParse(rest, out var options, out error))
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(AppOptions.Usage);
+            Console.Error.WriteLine(AppOptions.Usage + AutoplayOptions.Usage);
             return 2;
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(AppOptions.Usage);
+            Console.WriteLine(AppOptions.Usage + AutoplayOptions.Usage);
             return 0;
         }
+        if (!options.Headless) ArtWarmUp.Start();
+        if (autoplay.Enabled || autoplay.UntilHomeDrawn)
+            return options.Headless ? AutoplayRun.RunHeadless(autoplay, options, Console.Out) : AutoplayRun.RunWindow(autoplay, options, Console.Out);
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
 

@@ -20,6 +20,18 @@ public static class GameContent
     /// <summary>The window's title.</summary>
     public const string Title = "Kaltrava";
 
+    /// <summary>
+    /// The sound catalogue and the sound manager's template. The clips are made later, on workers, once the
+    /// home screen is up (<see cref="BootLoader"/>), so that they do not slow the first frame down.
+    /// </summary>
+    static void RegisterSounds(Engine engine)
+    {
+        if (engine.Resources.Assets<Ostrel.Sounds.SoundSO>().Any()) return;
+        var sounds = Sounds.SoundCatalogue.Create();
+        foreach (var sound in sounds) engine.Resources.AddAsset(sound);
+        Ostrel.Sounds.SoundManagerBuilder.RegisterTemplate(engine, sounds);
+    }
+
     /// <summary>The scenes in build-index order.</summary>
     public static IReadOnlyList<SceneDefinition> BuildList()
     {
@@ -35,6 +47,7 @@ public static class GameContent
     {
         engine.Resources.AddRoot(ResourceFolder);
         CatalogueContent.Register(engine);
+        RegisterSounds(engine);
         Overlay.Register(engine);
         ChapterList.Register(engine);
         foreach (var scene in BuildList())

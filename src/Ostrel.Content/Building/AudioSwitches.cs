@@ -1,18 +1,32 @@
 using System.Numerics;
 using Ostrel.Platform;
+using Ostrel.Sounds;
 
 namespace Ostrel.Content.Building;
 
 /// <summary>The music and sound switches of a settings window: each a row with its on and off icons.</summary>
 public static class AudioSwitches
 {
-    public static void Add(SceneObject window, SettingsWindow switches, TextPackage texts, Vector2 position)
+    public static SettingsWindow Add(SceneObject window, SettingsWindow switches, TextPackage texts, Vector2 position)
     {
         var music = Row(window, "MusicButton", texts, "Music", "Muzika", position, out switches.enableMusic, out switches.disableMusic);
         music.OnClick.Add(switches, "ToggleMusic", switches.ToggleMusic);
+        music.SceneObject.Add<AudioButton>(a => { a._type = GameSound.MixerChannel.Music; a.settingsWindow = switches; });
         var sound = Row(window, "SoundButton", texts, "Sound", "Garsai", position - new Vector2(0, 150), out switches.enableSounds, out switches.disableSounds);
         sound.OnClick.Add(switches, "ToggleSounds", switches.ToggleSounds);
-        window.Add<SettingsWindowStart>(s => s.settingsWindow = switches);
+        sound.SceneObject.Add<AudioButton>(a => { a._type = GameSound.MixerChannel.FX; a.settingsWindow = switches; });
+        return switches;
+    }
+
+    /// <summary>
+    /// Applies the saved music and sound choices to the mixer when the scene starts, before any settings
+    /// window is opened, and shows them on <paramref name="switches"/>.
+    /// </summary>
+    public static void ApplySaved(SceneObject parent, SettingsWindow switches)
+    {
+        var holder = new SceneObject("SavedSoundSettings", parent: parent);
+        holder.Add<AudioButton>(a => { a._type = GameSound.MixerChannel.Music; a.settingsWindow = switches; });
+        holder.Add<AudioButton>(a => { a._type = GameSound.MixerChannel.FX; a.settingsWindow = switches; });
     }
 
     static Button Row(SceneObject window, string name, TextPackage texts, string key, string label, Vector2 position,

@@ -1,4 +1,5 @@
 using Ostrel.Platform;
+using Ostrel.Sounds;
 
 namespace Ostrel.Content.Scenes;
 
@@ -15,5 +16,17 @@ public sealed class BootLoader : Component
             return;
         }
         Engine.Scenes.LoadSceneAsync(homeSceneName, LoadMode.Additive);
+        StartRoutine(PrepareSoundsWhenHomeIsUp());
+    }
+
+    // Making every clip takes about a second of one core; on workers, after the home screen's first frames.
+    System.Collections.IEnumerator PrepareSoundsWhenHomeIsUp()
+    {
+        yield return Wait.Until(() => Engine.Scenes.IsLoaded(homeSceneName));
+        yield return Wait.RealSeconds(0.2f);
+        var clips = Engine.Resources.Assets<SoundSO>()
+            .OrderBy(s => s.type == GameSound.Types.Music ? 0 : 1)
+            .SelectMany(s => s.soundList).Where(c => !c.IsReady).ToList();
+        _ = Task.Run(() => Parallel.ForEach(clips, clip => _ = clip.Samples));
     }
 }

@@ -36,7 +36,7 @@ public static class ChapterList
         var lockIcon = Ui.Rect(row, "Lock", new Vector2(72, 72), new Vector2(-110, 0), new Vector2(1, 0.5f));
         Ui.Picture(lockIcon, "UI/Icon_Lock.svg", default, Colour.White, 12, Palette.Disabled).PreserveAspect = true;
         var collapsed = Ui.Label(row, "Collapsed", "+", new Vector2(80, 80), new Vector2(-40, 0), Ui.TitleSize, Palette.Sun, anchor: new Vector2(1, 0.5f));
-        var expanded = Ui.Label(row, "Expanded", "−", new Vector2(80, 80), new Vector2(-40, 0), Ui.TitleSize, Palette.Sun, anchor: new Vector2(1, 0.5f));
+        var expanded = Ui.Label(row, "Expanded", "-", new Vector2(80, 80), new Vector2(-40, 0), Ui.TitleSize, Palette.Sun, anchor: new Vector2(1, 0.5f));
         var selection = row.Add<ChapterSelection>(s =>
         {
             s.chapterNameText = name;
@@ -73,7 +73,7 @@ public static class ChapterList
         var queue = Ui.Label(Ui.Fill(number, "Text"), "", Ui.SmallTextSize, Palette.Text, bold: true);
         var lockIcon = Ui.Rect(o, "Lock", new Vector2(64, 64), new Vector2(60, 0), new Vector2(0, 0.5f));
         Ui.Icon(lockIcon, "Lock");
-        var name = Ui.Label(o, "ChapterName", "", new Vector2(Width - 220, 100), new Vector2(130, 0), Ui.TextSize, Palette.Text,
+        var name = Ui.Label(o, "ChapterName", "", new Vector2(Width - 240, 100), new Vector2(170, 0), Ui.TextSize, Palette.Text,
             TextAnchor.MiddleLeft, anchor: new Vector2(0, 0.5f));
         o.Add<Episode>(e =>
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Extensions;
 using Ostrel.Content.Building;
 using Ostrel.Platform;
+using Ostrel.Sounds;
 
 namespace Ostrel.Content.Scenes;
 
@@ -24,7 +25,9 @@ public sealed class Home : SceneDefinition
     {
         var engine = Engine.Current!;
         var canvas = Ui.Canvas("HomeCanvas", SortingOrder);
-        Ui.Backdrop(canvas, "Home", Palette.Dusk);
+        // Under the opaque splash the backdrop is not drawn: the first frame comes up sooner.
+        var backdrop = Ui.Backdrop(canvas, "Home", Palette.Dusk);
+        backdrop.SetActive(false);
         var home = new SceneObject("HomeScreen").Add<HomeScreen>(h => h.webPageAddress = WebPageAddress);
 
         // Title: the game's name over the main buttons.
@@ -32,7 +35,10 @@ public sealed class Home : SceneDefinition
         var titleMover = Windows.Fading(title, time: 0.5f);
         Texts.Label(title, "GameTitle", "KALTRAVA", new Vector2(1000, 160), new Vector2(0, 560), 110, Colour.White, bold: true);
         Texts.Label(title, "GameSubtitle", "Istorija apie meilę, sportą ir ryžtą", new Vector2(960, 90), new Vector2(0, 450), Ui.TextSize, Palette.Haze);
-        var buttons = Ui.Panel(title, "MainButtons", new Vector2(820, 820), new Vector2(0, -330));
+        var panel = Ui.Panel(title, "MainButtons", new Vector2(820, 820), new Vector2(0, -330));
+        var buttons = Ui.Rect(panel, "Column", new Vector2(640, 600), new Vector2(0, 80));
+        Ui.Column(buttons, 30);
+        buttons.GetComponent<VerticalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleCenter;
         var continueGame = DefaultButton.On(Texts.Pill(buttons, ButtonNames.ContinueGame, "Continue", "Tęsti", Buttons.Style.Accent, 640, new Vector2(0, 290)));
         continueGame.OnClick.Add(home, "ContinueGame", home.ContinueGame);
         var newGame = Texts.Pill(buttons, ButtonNames.NewGame, "NewGame", "Nauja istorija", Buttons.Style.Plain, 640, new Vector2(0, 140));
@@ -40,25 +46,31 @@ public sealed class Home : SceneDefinition
         var chapters = Texts.Pill(buttons, ButtonNames.Chapters, "Chapters", "Skyriai", Buttons.Style.Plain, 640, new Vector2(0, -10));
         var language = Buttons.Pill(buttons, ButtonNames.Language, "Lietuvių", Buttons.Style.Plain, 640, new Vector2(0, -160));
         var languageText = language.SceneObject.Find("Label")!.GetComponent<TextLabel>()!;
-        var about = Buttons.Icon(buttons, ButtonNames.About, "Info", new Vector2(-110, -310));
-        var share = Buttons.Icon(buttons, ButtonNames.Share, "Share", new Vector2(110, -310));
+        var about = Buttons.Icon(panel, ButtonNames.About, "Info", new Vector2(-110, -310));
+        var share = Buttons.Icon(panel, ButtonNames.Share, "Share", new Vector2(110, -310));
         title.Add<PlayWindow>(p => p.continueButtonObject = continueGame.SceneObject);
 
         var settingsButton = Buttons.Icon(canvas, ButtonNames.Settings, "Settings", new Vector2(-110, -110), new Vector2(1, 1));
-        var settingsButtonMover = Windows.Fading(settingsButton.SceneObject, shown: true);
+        var settingsButtonMover = Windows.Fading(settingsButton.SceneObject);
         var debugButton = Buttons.Icon(canvas, ButtonNames.Debug, "Debug", new Vector2(-280, -110), new Vector2(1, 1));
-        var debugButtonMover = Windows.Fading(debugButton.SceneObject, shown: engine.Services.IsDevelopmentBuild);
+        var debugButtonMover = Windows.Fading(debugButton.SceneObject);
+        // The corner buttons come with the title, the debug one only in a development build.
+        titleMover._onEnabled.Add(settingsButtonMover, "MoveObject(true)", () => settingsButtonMover.MoveObject(true));
+        if (engine.Services.IsDevelopmentBuild)
+            titleMover._onEnabled.Add(debugButtonMover, "MoveObject(true)", () => debugButtonMover.MoveObject(true));
         var back = Buttons.Icon(canvas, ButtonNames.Back, "Back", new Vector2(110, -110), new Vector2(0, 1));
         var backMover = Windows.Fading(back.SceneObject);
         back.OnClick.Add(home, "Back", home.Back);
         titleMover._onEnabled.Add(backMover, "MoveObject(false)", () => backMover.MoveObject(false));
 
         // Settings: music, sound, language, calibration.
-        var (settings, settingsMover) = Windows.Card(canvas, "SettingsWindow", new Vector2(820, 1000));
-        Texts.Label(settings, "SettingsTitle", "Nustatymai", new Vector2(700, 100), new Vector2(0, 390), Ui.TitleSize, bold: true);
-        AudioSwitches.Add(settings, settings.Add<SettingsWindow>(_ => { }), Texts, new Vector2(0, 200));
-        var settingsLanguage = Texts.Pill(settings, "SettingsLanguageButton", "SettingsLanguage", "Kalba", Buttons.Style.Plain, 600, new Vector2(0, -100));
-        var calibrate = Texts.Pill(settings, "CalibrationButton", "Calibration", "Kalibravimas", Buttons.Style.Plain, 600, new Vector2(0, -250));
+        var (settings, settingsMover) = Windows.Card(canvas, "SettingsWindow", new Vector2(820, 860));
+        Texts.Label(settings, "SettingsTitle", "Nustatymai", new Vector2(700, 100), new Vector2(0, 320), Ui.TitleSize, bold: true);
+        var switches = AudioSwitches.Add(settings, settings.Add<SettingsWindow>(_ => { }), Texts, new Vector2(0, 160));
+        AudioSwitches.ApplySaved(canvas, switches);
+        SceneMusic.Add(canvas, GameSound.Group.MUSIC_HOME);
+        var settingsLanguage = Texts.Pill(settings, "SettingsLanguageButton", "SettingsLanguage", "Kalba", Buttons.Style.Plain, 600, new Vector2(0, -140));
+        var calibrate = Texts.Pill(settings, "CalibrationButton", "Calibration", "Kalibravimas", Buttons.Style.Plain, 600, new Vector2(0, -290));
         calibrate.OnClick.Add(home, "ShowCalibrationMenu", home.ShowCalibrationMenu);
         settingsButton.OnClick.Add(home, "Settings", home.Settings);
         settingsButton.OnClick.Add(settingsMover, "MoveObject(true)", () => settingsMover.MoveObject(true));
@@ -139,8 +151,9 @@ public sealed class Home : SceneDefinition
         circle.Add<LoadingCircle>(_ => { });
         var headphones = Ui.Rect(canvas, "HeadphonesWindow", new Vector2(800, 700));
         var headphonesMover = Windows.Popping(headphones);
-        var headphonesIcon = Ui.Rect(headphones, "Icon", new Vector2(260, 260), new Vector2(0, 150));
-        Ui.Picture(headphonesIcon, "UI/Icon_Headphones.svg", default, Colour.White, 130, Palette.Sun).PreserveAspect = true;
+        var plate = Ui.Rect(headphones, "Plate", new Vector2(300, 300), new Vector2(0, 150));
+        plate.Add<Image>(i => { i.Colour = Palette.Sun; i.CornerRadius = 150; i.RaycastTarget = false; });
+        Ui.Icon(Ui.Fill(plate, "Icon", 60), "Headphones");
         Texts.Label(headphones, "Headphones", "Geriausia žaisti su ausinėmis.", new Vector2(760, 200), new Vector2(0, -120), Ui.TextSize, Colour.White);
         var (card, cardTitle, cardLines) = SectionCard.Build(canvas, Texts);
         var cardMover = Windows.Popping(card, time: 0.5f);
@@ -161,8 +174,10 @@ public sealed class Home : SceneDefinition
         // The splash covers everything until it goes.
         var splash = Ui.Fill(canvas, "SplashWindow");
         Ui.Backdrop(splash, "Splash", Palette.Dusk);
-        Texts.Label(splash, "SplashTitle", "KALTRAVA", new Vector2(1000, 180), new Vector2(0, 120), 130, Colour.White, bold: true);
+        Texts.Label(splash, "SplashTitle", "KALTRAVA", new Vector2(1000, 180), new Vector2(0, -700), 130, Colour.White, bold: true);
         var splashMover = Windows.Fading(splash, shown: true, time: 0.6f);
+        foreach (var (mover, list) in new[] { (splashMover, splashMover._onDisabled), (titleMover, titleMover._onEnabled), (firstLanguageMover, firstLanguageMover._onEnabled) })
+            list.Add(backdrop, "SetActive(true)", () => backdrop.SetActive(true));
 
         home.splashScreenWindow = splashMover;
         home.aboutWindow = aboutMover;

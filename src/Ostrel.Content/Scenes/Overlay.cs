@@ -37,6 +37,8 @@ public static class Overlay
         AudioSwitches.Add(window, switches, Texts, new Vector2(0, 200));
         var goHome = Texts.Pill(window, "GoHomeButton", "GoHome", "Į pradžią", Buttons.Style.Plain, 600, new Vector2(0, -120));
         var goHomeAction = goHome.SceneObject.Add<HomeButton>(h => h.sceneToLoadIndex = 0);
+        // The menu outlives the trip home: it closes first (and the paused sounds go on), then home loads.
+        goHome.OnClick.Add(menu, "ToggleObject(MainWindow, false)", () => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, false));
         goHome.OnClick.Add(goHomeAction, "GoHome", goHomeAction.GoHome);
         var close = Texts.Pill(window, "CloseMenuButton", "Close", "Tęsti", Buttons.Style.Accent, 600, new Vector2(0, -300));
         close.OnClick.Add(menu, "ToggleObject(MainWindow)", () => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, null));

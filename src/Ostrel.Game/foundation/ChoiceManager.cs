@@ -27,7 +27,7 @@ public static class ChoiceManager
         WashedHands = 4,
     }
 
-    // Without a running engine there is nothing to remember into; reads fall back as for a missing key.
+    // Without a running engine, values are kept in memory for this process only.
     static readonly IKeyValueStore NoStore = new MemoryKeyValueStore();
     static IKeyValueStore Store => Engine.Current?.Store ?? NoStore;
 

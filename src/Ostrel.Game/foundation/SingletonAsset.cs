@@ -6,13 +6,19 @@ namespace Ostrel;
 public abstract class SingletonAsset<T> : DataAsset where T : SingletonAsset<T>
 {
     static T? _instance;
+    // The library the cached asset was found in: an asset of an engine that has gone is not kept.
+    static ResourceLibrary? _instanceLibrary;
 
     public static T? Instance
     {
         get
         {
-            if (_instance == null || _instance.IsDestroyed)
-                _instance = Engine.Current?.Resources.FirstAsset<T>();
+            var library = Engine.Current?.Resources;
+            if (_instance == null || _instance.IsDestroyed || _instanceLibrary != library)
+            {
+                _instance = library?.FirstAsset<T>();
+                _instanceLibrary = library;
+            }
             return _instance;
         }
     }

@@ -182,7 +182,15 @@ public static class TranslationFile
     {
         if (reader.TokenType == JsonTokenType.Null) return null;
         if (reader.TokenType != JsonTokenType.String) throw new JsonException($"{member} must be a string.");
-        return reader.GetString();
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException ex)
+        {
+            // Bytes that are not UTF-8, or a half of a surrogate pair: the file is damaged like any other.
+            throw new JsonException($"{member} is not valid text: {ex.Message}", ex);
+        }
     }
 
     static void Expect(ref Utf8JsonReader reader, JsonTokenType type, string what)

@@ -24,14 +24,7 @@ public abstract class TranslationObjectAsset : DataAsset, ITranslationObject, IT
     public abstract TranslationUseType GetTranslationObjectUseType();
 
     public TranslationManager.TranslationObject GenerateTranslationObject(string fileName, int id, List<TranslationValue> translationValues)
-    {
-        var useType = GetTranslationObjectUseType();
-        TranslationObject = new TranslationManager.TranslationObject(GetTranslationObjectName(useType, fileName, id), translationValues, useType);
-        TranslationSettings ??= new TranslationManager.TranslationSettings();
-        TranslationSettings.CurrentTranslationFileName = fileName;
-        TranslationSettings.TranslationsAdded = true;
-        return TranslationObject;
-    }
+        => TranslationObject = TranslationValueRecords.Generate(GetTranslationObjectUseType(), fileName, id, translationValues, ref TranslationSettings);
 
     public TranslationManager.TranslationObject? GetTranslationObject() => TranslationObject;
     public string? GetTranslationObjectId() => TranslationObject?.Id;

@@ -29,14 +29,7 @@ public abstract class TranslationObjectValueAsset : DataAsset, ITranslationObjec
     }
 
     public TranslationManager.TranslationObject GenerateTranslationObject(string fileName, int id, List<TranslationManager.TranslationValue> translationValues)
-    {
-        var useType = GetTranslationObjectUseType();
-        TranslationObject = new TranslationManager.TranslationObject(GetTranslationObjectName(useType, fileName, id), translationValues, useType);
-        TranslationSettings ??= new TranslationManager.TranslationSettings();
-        TranslationSettings.CurrentTranslationFileName = fileName;
-        TranslationSettings.TranslationsAdded = true;
-        return TranslationObject;
-    }
+        => TranslationObject = TranslationValueRecords.Generate(GetTranslationObjectUseType(), fileName, id, translationValues, ref TranslationSettings);
 
     public TranslationManager.TranslationObject? GetTranslationObject() => TranslationObject;
     public string? GetTranslationObjectId() => TranslationObject?.Id;

@@ -50,14 +50,7 @@ public sealed class TranslationText : TranslationObjectValueBehaviour
     public override List<TranslationManager.TranslationValue> GenerateTranslationValues(string fileName) => [GetTranslationValue(fileName, 0)];
 
     public override TranslationManager.TranslationObject GenerateTranslationObject(string fileName, int id, List<TranslationManager.TranslationValue> translationValues)
-    {
-        var useType = GetTranslationObjectUseType();
-        TranslationObject = new TranslationManager.TranslationObject(GetTranslationObjectName(useType, fileName, id), translationValues, useType);
-        TranslationSettings ??= new TranslationManager.TranslationSettings();
-        TranslationSettings.CurrentTranslationFileName = fileName;
-        TranslationSettings.TranslationsAdded = true;
-        return TranslationObject;
-    }
+        => TranslationObject = TranslationValueRecords.Generate(GetTranslationObjectUseType(), fileName, id, translationValues, ref TranslationSettings);
 
     public override TranslationUseType GetTranslationObjectUseType() => TranslationUseType.Object;
 

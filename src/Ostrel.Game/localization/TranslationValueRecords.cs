@@ -24,6 +24,20 @@ public static class TranslationValueRecords
         return value;
     }
 
+    /// <summary>
+    /// A new translation object for an owner, named from its use type, package and <paramref name="id"/>
+    /// (the caller picks a free id), with the owner's settings marked as added to that package.
+    /// </summary>
+    public static TranslationManager.TranslationObject Generate(TranslationManager.TranslationUseType useType, string fileName, int id,
+        List<TranslationManager.TranslationValue> translationValues, ref TranslationManager.TranslationSettings? settings)
+    {
+        var generated = new TranslationManager.TranslationObject(TranslationManager.GetTranslationObjectName(useType, fileName, id), translationValues, useType);
+        settings ??= new TranslationManager.TranslationSettings();
+        settings.CurrentTranslationFileName = fileName;
+        settings.TranslationsAdded = true;
+        return generated;
+    }
+
     /// <summary>Binds an owner's translation object: captures its values and keeps them under the given id.</summary>
     internal static TranslationManager.TranslationObject Bind(ITranslationObject owner, string package, string objectId)
     {

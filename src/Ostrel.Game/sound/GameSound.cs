@@ -83,7 +83,7 @@ public sealed class GameSound : Component
     {
         get
         {
-            if (_instance != null && !_instance.IsDestroyed && _instance.Engine == Engine.Current) return _instance;
+            if (HasInstance) return _instance!;
             _instance = null;
             var engine = Engine.Current ?? throw new InvalidOperationException("No engine is running.");
             var root = engine.Resources.Instantiate(TemplatePath);
@@ -93,9 +93,8 @@ public sealed class GameSound : Component
                 root.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
                 root.SetActive(true);
             }
-            var made = root?.GetComponentInChildren<GameSound>(includeInactive: true);
-            if (_instance != null) return _instance;
-            if (made == null)
+            // The template's manager made itself the instance as it was created.
+            if (_instance == null)
             {
                 // Without its template the game still needs a manager to talk to: one with no sounds.
                 DebugLog.Warning($"The sound manager template {TemplatePath} has no {nameof(GameSound)}; sounds stay silent.");
@@ -179,6 +178,7 @@ public sealed class GameSound : Component
             DebugLog.Warning($"{sound.Description} has no clips to play.");
             return;
         }
+        SoundFade.FinishPending(source);
         source.Clip = clip;
         source.Loop = sound.repeatUntilStopped;
         source.Play();
@@ -186,7 +186,7 @@ public sealed class GameSound : Component
         {
             float volume = source.Volume;
             source.Volume = 0f;
-            SoundFade.To(this, source, volume, fade);
+            SoundFade.To(source, volume, fade);
         }
     }
 
@@ -262,13 +262,13 @@ public sealed class GameSound : Component
             source.Volume = startVolume;
         }
         loopSource.Play();
-        SoundFade.To(this, loopSource, startVolume, crossfade);
-        var startFade = SoundFade.To(this, source, 0f, crossfade, ReadyTheEnd);
+        SoundFade.To(loopSource, startVolume, crossfade);
+        var startFade = SoundFade.To(source, 0f, crossfade, ReadyTheEnd);
 
         yield return Wait.While(() => _isLooping);
 
         // Stopped during the cross-fade: finish it first, so the end sample (not the start) is heard.
-        if (!endReady) { startFade?.Stop(); ReadyTheEnd(); }
+        if (!endReady) { startFade.Kill(); ReadyTheEnd(); }
         if (!source.IsDestroyed) source.Play();
         loopSource.Stop();
         yield return Wait.While(() => !source.IsDestroyed && source.IsPlaying);
@@ -339,28 +339,19 @@ public sealed class GameSound : Component
 
     public void StopMusicWithFade(float fade)
     {
-        if (_music == null) return;
-        var music = _music;
-        float volume = music.Volume;
-        SoundFade.To(this, music, 0f, fade, () => { Silence(music); music.Volume = volume; });
+        if (_music != null) FadeOutAndSilence(_music, fade);
     }
 
     public void StopSourceWithFade(float fade, AudioSource? source)
     {
         if (source == null) return;
-        float volume = source.Volume;
-        SoundFade.To(this, source, 0f, fade, () =>
-        {
-            Silence(source);
-            source.Volume = volume;
-            DebugLog.Info("the sound has been faded out");
-        });
+        FadeOutAndSilence(source, fade, () => DebugLog.Info("the sound has been faded out"));
     }
 
     public void ChangeVolumeWithFade(float fade, AudioSource? source, float newVolume)
     {
         if (source == null) return;
-        SoundFade.To(this, source, newVolume, fade, () => DebugLog.Info("the volume has been changed"));
+        SoundFade.To(source, newVolume, fade, () => DebugLog.Info("the volume has been changed"));
     }
 
     public void StopAllSounds()
@@ -372,16 +363,12 @@ public sealed class GameSound : Component
 
     public void StopAllSoundsWithFade(float fade)
     {
-        foreach (var source in ManagerSources())
-        {
-            float volume = source.Volume;
-            SoundFade.To(this, source, 0f, fade, () => { Silence(source); source.Volume = volume; });
-        }
+        foreach (var source in ManagerSources()) FadeOutAndSilence(source, fade);
         var seconds = fade.ToString(CultureInfo.InvariantCulture);
         foreach (var source in _sources.ToArray())
         {
             if (source.IsDestroyed) continue;
-            SoundFade.To(this, source, 0f, fade, () =>
+            SoundFade.To(source, 0f, fade, () =>
             {
                 source.Clip = null;
                 source.Stop();
@@ -474,6 +461,15 @@ public sealed class GameSound : Component
         if (_fxMid != null) yield return _fxMid;
         if (_fxFront != null) yield return _fxFront;
     }
+
+    // Stopped at the end of the fade with its volume back, so the next sound on it is heard.
+    static void FadeOutAndSilence(AudioSource source, float fade, Action? then = null)
+        => SoundFade.Out(source, fade, volume =>
+        {
+            Silence(source);
+            source.Volume = volume;
+            then?.Invoke();
+        });
 
     static void Silence(AudioSource source)
     {

@@ -77,12 +77,10 @@ public sealed class GameSoundReporter : Component
     public void PlaySoundCrossfade(SoundSO sound)
     {
         if (sound == null || Source(nameof(PlaySoundCrossfade)) is not { } source) return;
-        var manager = GameSound.Instance;
-        SoundFade.To(manager, source, 0f, _delay, () =>
+        SoundFade.To(source, 0f, _delay, () =>
         {
-            if (source.IsDestroyed) return;
             source.Volume = 1f;
-            manager.PlaySoundObject(sound.group, source, sound);
+            GameSound.Instance.PlaySoundObject(sound.group, source, sound);
         });
     }
 
@@ -143,8 +141,7 @@ public sealed class GameSoundReporter : Component
     {
         if (Source(nameof(StopCurrentSourceSound)) is not { } source) return;
         if (fadeTime == 0f) { source.Stop(); return; }
-        float volume = source.Volume;
-        SoundFade.To(GameSound.Instance, source, 0f, fadeTime, () =>
+        SoundFade.Out(source, fadeTime, volume =>
         {
             source.Stop();
             source.Volume = volume;

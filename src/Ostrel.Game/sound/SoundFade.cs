@@ -1,47 +1,28 @@
-using System.Collections;
 using Ostrel.Platform;
 
 namespace Ostrel.Sounds;
 
 /// <summary>
-/// Volume tweens of audio sources: game time, quadratic ease-out, target kept within 0 to 1. Each runs
-/// as a frame routine on its owner and ends quietly when the source is destroyed.
+/// Volume fades of audio sources on the tween layer (game time, its default easing), the target kept
+/// within 0 to 1. A source has one fade at a time: a new fade or a new sound on it first finishes the
+/// fade in progress, so a fade-out cannot stop the next sound or leave the remembered volume half-way.
 /// </summary>
 internal static class SoundFade
 {
-    public static RoutineHandle? To(Component owner, AudioSource source, float target, float seconds, Action? completed = null)
+    public static Tween To(AudioSource source, float target, float seconds, Action? completed = null)
     {
+        FinishPending(source);
         target = float.IsNaN(target) ? 0f : Math.Clamp(target, 0f, 1f);
-        if (seconds <= 0f || !float.IsFinite(seconds))
-        {
-            source.Volume = target;
-            completed?.Invoke();
-            return null;
-        }
-        var handle = owner.StartRoutine(Run(owner.Engine.Clock, source, target, seconds, completed));
-        if (handle == null)
-        {
-            // An owner that cannot run routines still leaves the source where the fade would have.
-            source.Volume = target;
-            completed?.Invoke();
-        }
-        return handle;
+        return source.TweenVolume(target, seconds).OnComplete(completed);
     }
 
-    static IEnumerator Run(GameClock clock, AudioSource source, float target, float seconds, Action? completed)
+    /// <summary>Fades the source out, then hands <paramref name="faded"/> the volume it had before the fade.</summary>
+    public static void Out(AudioSource source, float seconds, Action<float> faded)
     {
-        float from = source.Volume;
-        float elapsed = 0f;
-        while (elapsed < seconds)
-        {
-            yield return null;
-            if (source.IsDestroyed) yield break;
-            elapsed += clock.DeltaTime;
-            float t = MathF.Min(1f, elapsed / seconds);
-            float eased = 1f - (1f - t) * (1f - t);
-            source.Volume = from + (target - from) * eased;
-        }
-        source.Volume = target;
-        completed?.Invoke();
+        FinishPending(source);
+        float volume = source.Volume;
+        To(source, 0f, seconds, () => faded(volume));
     }
+
+    public static void FinishPending(AudioSource source) => TweenRunner.For(source.Engine).Kill(source, complete: true);
 }

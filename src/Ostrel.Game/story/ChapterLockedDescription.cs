@@ -15,7 +15,7 @@ public sealed class ChapterLockedDescription : Component
 
     public void Toggle(bool toggle, Action? onEnd)
     {
-        if (movableObject != null) movableObject.MoveObject(toggle, onEnd ?? (() => { }));
+        if (movableObject != null) movableObject.MoveObject(toggle, onEnd);
         else { SceneObject.SetActive(toggle); onEnd?.Invoke(); }
     }
 }

@@ -7,7 +7,9 @@ namespace Ostrel;
 public sealed partial class ChapterManager : ITranslationObject, ITranslationBinding
 {
     public string? TranslationFileName { get; private set; }
-    public TranslationManager.TranslationSettings? TranslationSettings { get; private set; } = new();
+    TranslationManager.TranslationSettings? _translationSettings = new();
+
+    public TranslationManager.TranslationSettings? TranslationSettings { get => _translationSettings; private set => _translationSettings = value; }
     public TranslationManager.TranslationObject? TranslationObject { get; private set; } = new();
 
     // Section names are looked up when shown; a language change needs no work here.
@@ -41,13 +43,7 @@ public sealed partial class ChapterManager : ITranslationObject, ITranslationBin
     }
 
     public TranslationManager.TranslationObject GenerateTranslationObject(string fileName, int id, List<TranslationValue> translationValues)
-    {
-        TranslationObject = new TranslationManager.TranslationObject(GetTranslationObjectName(TranslationUseType.Object, fileName, id), translationValues, TranslationUseType.Object);
-        TranslationSettings ??= new TranslationManager.TranslationSettings();
-        TranslationSettings.CurrentTranslationFileName = fileName;
-        TranslationSettings.TranslationsAdded = true;
-        return TranslationObject;
-    }
+        => TranslationObject = TranslationValueRecords.Generate(GetTranslationObjectUseType(), fileName, id, translationValues, ref _translationSettings);
 
     public TranslationUseType GetTranslationObjectUseType() => TranslationUseType.Object;
     public TranslationManager.TranslationObject? GetTranslationObject() => TranslationObject;
@@ -61,7 +57,7 @@ public sealed partial class ChapterManager : ITranslationObject, ITranslationBin
     public void BindTranslation(string package, string objectId)
     {
         TranslationFileName = package;
-        TranslationObject = new TranslationManager.TranslationObject(objectId, GenerateTranslationValues(package), TranslationUseType.Object);
+        TranslationObject = TranslationValueRecords.Bind(this, package, objectId);
         TranslationSettings = new TranslationManager.TranslationSettings(1, true, package);
     }
 

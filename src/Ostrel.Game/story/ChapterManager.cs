@@ -8,6 +8,9 @@ namespace Ostrel;
 /// </summary>
 public sealed partial class ChapterManager : Singleton<ChapterManager>
 {
+    /// <summary>What a request that needs the catalogue says when there is none.</summary>
+    internal const string MissingInstanceMessage = "Chapter manager instance is null, ignoring request.";
+
     /// <summary>How many sections, counted from the first, the game offers.</summary>
     public int ActiveSections { get; set; }
     public List<Section> Sections { get; set; } = new();

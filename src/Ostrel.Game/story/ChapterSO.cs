@@ -62,8 +62,7 @@ public sealed class ChapterSO : TranslationObjectValueAsset
     {
         var key = GetSaveStringValue(sectionIndex, chapterIndex);
         for (int e = 0; e < Episodes.Count; e++)
-            foreach (var scene in Episodes[e].Scenes)
-                if (scene != null && scene.SceneName == sceneName) Episodes[e].Unlock(key, e);
+            if (Episodes[e].HoldsScene(sceneName)) Episodes[e].Unlock(key, e);
     }
 
     public void UnlockAllEpisodes(int sectionIndex, int chapterIndex)

@@ -143,14 +143,7 @@ public sealed class ChapterSelection : TranslationObjectValueBehaviour
     }
 
     public override TranslationManager.TranslationObject GenerateTranslationObject(string fileName, int id, List<TranslationValue> translationValues)
-    {
-        var useType = GetTranslationObjectUseType();
-        TranslationObject = new TranslationManager.TranslationObject(GetTranslationObjectName(useType, fileName, id), translationValues, useType);
-        TranslationSettings ??= new TranslationSettings();
-        TranslationSettings.CurrentTranslationFileName = fileName;
-        TranslationSettings.TranslationsAdded = true;
-        return TranslationObject;
-    }
+        => TranslationObject = TranslationValueRecords.Generate(GetTranslationObjectUseType(), fileName, id, translationValues, ref TranslationSettings);
 
     public override TranslationUseType GetTranslationObjectUseType() => TranslationUseType.Object;
 }

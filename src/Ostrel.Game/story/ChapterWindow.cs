@@ -24,7 +24,7 @@ public sealed class ChapterWindow : Component
         if (chapterSelectionButtonObject == null) return;
         if (ChapterManager.Instance is not { } manager)
         {
-            DebugLog.Info("Chapter manager instance is null, ignoring request.");
+            DebugLog.Info(ChapterManager.MissingInstanceMessage);
             return;
         }
         var holder = SectionHolder ?? SceneObject;

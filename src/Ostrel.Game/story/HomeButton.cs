@@ -35,8 +35,8 @@ public sealed class HomeButton : Component
         SceneLoader.LoadScene(sceneToLoadIndex);
     }
 
-    // The button lives on the overlay, which outlasts the trip home: once a story scene is up again the
-    // button serves again. Until then further presses are ignored.
+    // The button lives on the overlay, which outlasts the trip home: the next scene loaded on top (the
+    // home screen, then each story scene) makes it serve again. Until then further presses are ignored.
     void OnSceneLoaded(Scene scene, LoadMode mode)
     {
         if (mode == LoadMode.Additive) _isPressed = false;

@@ -20,8 +20,6 @@ public sealed class HomeButtonMenu : Component
     }
 
     const string NoInstanceMessage = "Home button instance doesn't exist, ignoring request.";
-    const float SectionCardShowTime = 2f;
-    const float NewestLineFadeTime = 1f;
 
     public MovableObject? calibrationWindow;
     public MovableObject? mainWindow;
@@ -85,6 +83,8 @@ public sealed class HomeButtonMenu : Component
         if (type == ToggleObjectType.MainWindow)
         {
             bool show = toggle ?? !menu._isShowingMenu;
+            // Asking for the state the menu is already in opens or closes nothing, so the pause stays as it is.
+            if (show == menu._isShowingMenu) return;
             menu.mainWindow?.MoveObject(show);
             menu._isShowingMenu = show;
             // The game's sounds hold still while the menu is open.
@@ -127,9 +127,13 @@ public sealed class HomeButtonMenu : Component
         if (menu == null) { DebugLog.Info(NoInstanceMessage); return; }
         var fade = menu.loadingCircleFadeImageMovableObject;
         var circle = menu.loadingCircle;
-        Action showCircle = circle != null ? () => circle.MoveObject(true, onFadedIn ?? (() => { })) : onFadedIn ?? (() => { });
-        if (fade != null) fade.MoveObject(true, showCircle);
-        else showCircle();
+        void ShowCircle()
+        {
+            if (circle != null) circle.MoveObject(true, onFadedIn);
+            else onFadedIn?.Invoke();
+        }
+        if (fade != null) fade.MoveObject(true, ShowCircle);
+        else ShowCircle();
     }
 
     public void HideLoadingScreen(string? sectionName, IReadOnlyList<string>? episodeNames)
@@ -154,57 +158,25 @@ public sealed class HomeButtonMenu : Component
     /// </summary>
     public void ShowSectionName(string chapterName, IEnumerable<string> episodeNames, Action? onShownName)
     {
-        if (chapterNameText != null) chapterNameText.Text = chapterName;
-        ClearChildren(episodeNameParent);
-        TextLabel? newest = null;
-        foreach (var entry in episodeNames)
-        {
-            var line = CreateLine(entry);
-            if (line != null) newest = line;
-        }
-        if (newest != null) newest.Colour = newest.Colour.WithAlpha(0f);
+        var newest = SectionCardLines.Fill(chapterNameText, chapterName, episodeNameObject, episodeNameParent, episodeNames);
 
         void Reveal()
         {
             loadingChapterNameMovableObject?.MoveObject(false, () =>
             {
-                if (loadingCircleFadeImageMovableObject != null) loadingCircleFadeImageMovableObject.MoveObject(false, onShownName ?? (() => { }));
+                if (loadingCircleFadeImageMovableObject != null) loadingCircleFadeImageMovableObject.MoveObject(false, onShownName);
                 else onShownName?.Invoke();
             });
         }
 
         void Present()
         {
-            if (newest != null) FadeIn(newest, NewestLineFadeTime);
-            this.WaitBeforeAction(SectionCardShowTime, Reveal, false);
+            SectionCardLines.FadeIn(newest);
+            this.WaitBeforeAction(SectionCardLines.ShowTime, Reveal, false);
         }
 
         if (loadingChapterNameMovableObject != null) loadingChapterNameMovableObject.MoveObject(true, Present);
         else Present();
-    }
-
-    TextLabel? CreateLine(string text)
-    {
-        if (episodeNameObject == null || episodeNameParent == null) return null;
-        var line = Engine.Resources.Instantiate(episodeNameObject, episodeNameParent);
-        var label = line.GetComponentInChildren<TextLabel>(includeInactive: true);
-        if (label != null) label.Text = text;
-        return label;
-    }
-
-    /// <summary>Fades a label's alpha up to 1 on real time.</summary>
-    internal static void FadeIn(TextLabel label, float seconds)
-        => Tween.To(() => label.Colour.A, a => label.Colour = label.Colour.WithAlpha(a), 1f, seconds).SetRealTime().SetTarget(label);
-
-    /// <summary>Removes every child at once from what is shown (they are destroyed at the end of the frame).</summary>
-    internal static void ClearChildren(SceneObject? parent)
-    {
-        if (parent == null) return;
-        foreach (var child in parent.Children.ToArray())
-        {
-            child.SetActive(false);
-            child.Destroy();
-        }
     }
 
     /// <summary>Locks (false) or unlocks (true) the home button; with no value, flips it.</summary>

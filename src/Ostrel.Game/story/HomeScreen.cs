@@ -19,9 +19,6 @@ public sealed class HomeScreen : Singleton<HomeScreen>
 {
     const float LoadingWindowTime = 1f;
     const float HeadphonesNoticeTime = 1f;
-    const float SectionCardShowTime = 2f;
-    const float NewestLineFadeTime = 1f;
-    const string NoCatalogueMessage = "Chapter manager instance is null, ignoring request.";
     const string NoStorySceneMessage = "The story catalogue has no scene to start.";
 
     public MovableObject? splashScreenWindow;
@@ -49,6 +46,7 @@ public sealed class HomeScreen : Singleton<HomeScreen>
     public string webPageAddress = "";
 
     readonly Stack<MovableObject> _screens = new();
+    bool _isStartingStory;
 
     public int ScreenCount => _screens.Count;
 
@@ -58,7 +56,7 @@ public sealed class HomeScreen : Singleton<HomeScreen>
         if (!ChoiceManager.SettingKeyExists(ChoiceManager.SettingsType.FirstAppOpen))
         {
             if (ChapterManager.Instance is { } manager) manager.Reset();
-            else DebugLog.Info(NoCatalogueMessage);
+            else DebugLog.Info(ChapterManager.MissingInstanceMessage);
             ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.Music, true);
             ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.Sound, true);
         }
@@ -118,15 +116,15 @@ public sealed class HomeScreen : Singleton<HomeScreen>
     /// <summary>Debug: unlocks every offered section, then reloads the scene once.</summary>
     public void UnlockAllEpisodes()
     {
-        if (ChapterManager.Instance is not { } manager) { DebugLog.Info(NoCatalogueMessage); return; }
+        if (ChapterManager.Instance is not { } manager) { DebugLog.Info(ChapterManager.MissingInstanceMessage); return; }
         int last = manager.ActiveSections - 1;
         for (int s = 0; s <= last; s++)
-            manager.UnlockSection(s, s == last ? ReloadActiveScene : null);
+            manager.UnlockSection(s, s == last ? SceneLoader.ReloadActiveScene : null);
     }
 
     public void ContinueGame()
     {
-        if (ChapterManager.Instance is not { } manager) { DebugLog.Info(NoCatalogueMessage); return; }
+        if (ChapterManager.Instance is not { } manager) { DebugLog.Info(ChapterManager.MissingInstanceMessage); return; }
         if (manager.GetLastSavedScene() is { } scene) LoadSceneWithMessages(scene);
         else DebugLog.Warning(NoStorySceneMessage);
     }
@@ -134,12 +132,13 @@ public sealed class HomeScreen : Singleton<HomeScreen>
     /// <summary>Starts anew; asks first when a story is in progress, unless the question's own button calls.</summary>
     public void LoadNewGame(bool callFromWindow)
     {
+        if (IgnoredWhileStartingStory()) return;
         if (!callFromWindow && ChoiceManager.SettingKeyExists(ChoiceManager.SettingsType.GameInProgress))
         {
             newGameWindow?.MoveObject(true);
             return;
         }
-        if (ChapterManager.Instance is not { } manager) { DebugLog.Info(NoCatalogueMessage); return; }
+        if (ChapterManager.Instance is not { } manager) { DebugLog.Info(ChapterManager.MissingInstanceMessage); return; }
         ChoiceManager.DeleteSettingsKey(ChoiceManager.SettingsType.GameInProgress);
         if (manager.NewGame() is { } scene) LoadSceneWithMessages(scene);
         else DebugLog.Warning(NoStorySceneMessage);
@@ -148,6 +147,8 @@ public sealed class HomeScreen : Singleton<HomeScreen>
     /// <summary>Starts a story scene with the presentation: loading window, headphones notice the first time, section card.</summary>
     public void LoadSceneWithMessages(SceneSO scene)
     {
+        if (IgnoredWhileStartingStory()) return;
+        _isStartingStory = true;
         chapterWindow?.MoveObject(false);
         backButton?.MoveObject(false);
         settingsButton?.MoveObject(false);
@@ -175,19 +176,23 @@ public sealed class HomeScreen : Singleton<HomeScreen>
         if (loadingProgressWindow == null) LoadingWindowShown();
     }
 
+    // A second start while one runs would toggle the fade back down, so the first could never unload the
+    // home scene; a second new game would also reset the progress the first is starting from.
+    bool IgnoredWhileStartingStory()
+    {
+        if (!_isStartingStory) return false;
+        DebugLog.Info("A story is already starting; the request is ignored.");
+        return true;
+    }
+
     /// <summary>The end of the presentation: the section card with the chapters reached, the scene's load, and the home scene's unload.</summary>
     public void CheckForInitialEpisode(SceneSO scene, bool showHeadphones)
     {
         if (ChapterManager.Instance is not { } manager) return;
         var data = manager.GetSceneSectionData(scene.SceneName);
         // A scene outside the catalogue still loads, under an empty card.
-        if (chapterNameText != null) chapterNameText.Text = data.Section?.GetTranslatedValue() ?? "";
-        HomeButtonMenu.ClearChildren(episodeNameParent);
-        TextLabel? newest = null;
-        if (data.Section != null)
-            foreach (var line in ChapterExtension.ChapterLines(data.Section, data.IndexData.ChapterIndex + 1))
-                newest = CreateLine(line) ?? newest;
-        if (newest != null) newest.Colour = newest.Colour.WithAlpha(0f);
+        var lines = data.Section != null ? ChapterExtension.ChapterLines(data.Section, data.IndexData.ChapterIndex + 1) : [];
+        var newest = SectionCardLines.Fill(chapterNameText, data.Section?.GetTranslatedValue() ?? "", episodeNameObject, episodeNameParent, lines);
 
         void Leave()
         {
@@ -204,8 +209,8 @@ public sealed class HomeScreen : Singleton<HomeScreen>
 
         void CardShown()
         {
-            if (newest != null) HomeButtonMenu.FadeIn(newest, NewestLineFadeTime);
-            this.WaitBeforeAction(SectionCardShowTime, Leave, true);
+            SectionCardLines.FadeIn(newest);
+            this.WaitBeforeAction(SectionCardLines.ShowTime, Leave, true);
         }
 
         void LoadAndPresent()
@@ -217,15 +222,6 @@ public sealed class HomeScreen : Singleton<HomeScreen>
 
         if (showHeadphones && loadingHeadphonesWindow != null) loadingHeadphonesWindow.MoveObject(false, LoadAndPresent);
         else LoadAndPresent();
-    }
-
-    TextLabel? CreateLine(string text)
-    {
-        if (episodeNameObject == null || episodeNameParent == null) return null;
-        var line = Engine.Resources.Instantiate(episodeNameObject, episodeNameParent);
-        var label = line.GetComponentInChildren<TextLabel>(includeInactive: true);
-        if (label != null) label.Text = text;
-        return label;
     }
 
     /// <summary>Loads a story scene on top of the home scene.</summary>
@@ -299,12 +295,6 @@ public sealed class HomeScreen : Singleton<HomeScreen>
     public void Reset()
     {
         Engine.Store.DeleteAll();
-        ReloadActiveScene();
-    }
-
-    static void ReloadActiveScene()
-    {
-        if (Engine.Current?.Scenes.ActiveScene is { BuildIndex: >= 0 } scene) SceneLoader.LoadScene(scene.BuildIndex);
-        else DebugLog.Warning("The active scene is not in the build, so it cannot be reloaded.");
+        SceneLoader.ReloadActiveScene();
     }
 }

@@ -7,7 +7,7 @@ namespace Ostrel;
 /// <summary>The loading screen's circle: turns in steps every <see cref="triggerTime"/> seconds, still while the game is paused.</summary>
 public sealed class LoadingCircle : Component
 {
-    /// <summary>Degrees per second of game time.</summary>
+    /// <summary>Each step turns this many degrees times the last frame's game time, so a paused game stands still.</summary>
     public float rotationAngle = 30f;
     /// <summary>Real seconds between steps.</summary>
     public float triggerTime = 0.1f;

@@ -77,6 +77,13 @@ public static class SceneLoader
         engine.Scenes.LoadScene(sceneIndex);
     }
 
+    /// <summary>Loads the active scene again in place of everything, so all of it shows the store as it is now.</summary>
+    internal static void ReloadActiveScene()
+    {
+        if (Engine.Current?.Scenes.ActiveScene is { BuildIndex: >= 0 } scene) LoadScene(scene.BuildIndex);
+        else DebugLog.Warning("The active scene is not in the build, so it cannot be reloaded.");
+    }
+
     public static SceneOperation? UnloadSceneAsync(SceneObject? gameObject) => UnloadSceneAsync(gameObject, null);
 
     /// <summary>

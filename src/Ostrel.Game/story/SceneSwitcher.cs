@@ -23,6 +23,6 @@ public sealed class SceneSwitcher : Component
 
     public void ChangeChapterDelayed(float timeToWait) => this.WaitBeforeAction(timeToWait, ChangeChapter, false);
 
-    /// <summary>Anything entering this object's trigger switches on.</summary>
+    /// <summary>For whatever notices an object entering this one's trigger area: anything entering switches on.</summary>
     public void OnTriggerEnter() => ChangeChapter();
 }

@@ -8,8 +8,6 @@ namespace Ostrel;
 /// </summary>
 public sealed class UnlockController : Component
 {
-    const string NoCatalogueMessage = "Chapter manager instance is null, ignoring request.";
-
     public Dropdown? chapterDropdown;
     public Dropdown? episodeDropdown;
 
@@ -22,7 +20,7 @@ public sealed class UnlockController : Component
     protected override void OnEnable()
     {
         if (_dataSet) return;
-        if (ChapterManager.Instance is not { } manager) { DebugLog.Info(NoCatalogueMessage); return; }
+        if (ChapterManager.Instance is not { } manager) { DebugLog.Info(ChapterManager.MissingInstanceMessage); return; }
         if (chapterDropdown == null) return;
         chapterDropdown.ClearOptions();
         int offered = Math.Min(manager.ActiveSections, manager.Sections.Count);
@@ -33,7 +31,7 @@ public sealed class UnlockController : Component
 
     public void OnChapterSelectionChanged(int selectedValue)
     {
-        if (ChapterManager.Instance is not { } manager) { DebugLog.Info(NoCatalogueMessage); return; }
+        if (ChapterManager.Instance is not { } manager) { DebugLog.Info(ChapterManager.MissingInstanceMessage); return; }
         if (episodeDropdown == null) return;
         episodeDropdown.ClearOptions();
         if (selectedValue < 0 || selectedValue >= manager.Sections.Count) return;
@@ -43,7 +41,7 @@ public sealed class UnlockController : Component
     /// <summary>Everything before the chosen section, and the chosen section up to and including the chosen chapter.</summary>
     public void UnlockSelected()
     {
-        if (ChapterManager.Instance is not { } manager) { DebugLog.Info(NoCatalogueMessage); return; }
+        if (ChapterManager.Instance is not { } manager) { DebugLog.Info(ChapterManager.MissingInstanceMessage); return; }
         int chosenSection = chapterDropdown?.Value ?? 0;
         int chosenChapter = episodeDropdown?.Value ?? 0;
         for (int i = 0; i < manager.ActiveSections && i <= chosenSection && i < manager.Sections.Count; i++)
@@ -57,6 +55,6 @@ public sealed class UnlockController : Component
                 if (i == chosenSection && j == chosenChapter) break;
             }
         }
-        if (Engine.Scenes.ActiveScene is { BuildIndex: >= 0 } scene) SceneLoader.LoadScene(scene.BuildIndex);
+        SceneLoader.ReloadActiveScene();
     }
 }

@@ -19,6 +19,7 @@ public sealed class AudioSystem : IDisposable
     public const int OutputChannels = 2;
 
     readonly List<AudioSource> _voices = new(64);
+    bool _silentByDefault;
 
     AudioSystem(Engine engine) => Engine = engine;
 
@@ -33,29 +34,43 @@ public sealed class AudioSystem : IDisposable
 
     /// <summary>
     /// Brings up the engine's audio once: the device when asked and one opens, else silence with one log line.
+    /// The silence a source got by default before anyone asked gives way to the device.
     /// </summary>
     public static AudioSystem Ensure(Engine engine, AudioOutput output = AudioOutput.Device) => Ensure(engine, output, quiet: false);
 
     static AudioSystem Ensure(Engine engine, AudioOutput output, bool quiet)
     {
-        var existing = engine.TryFeature<AudioSystem>();
-        if (existing != null) return existing;
-        var system = new AudioSystem(engine);
+        var system = engine.TryFeature<AudioSystem>();
+        if (system != null)
+        {
+            if (output == AudioOutput.Device && system._silentByDefault) system.OpenBackend(output, quiet);
+            return system;
+        }
+        system = new AudioSystem(engine);
         engine.SetFeature(system);
+        system.OpenBackend(output, quiet);
+        system._silentByDefault = quiet;
+        return system;
+    }
+
+    void OpenBackend(AudioOutput output, bool quiet)
+    {
+        _silentByDefault = false;
+        Backend?.Dispose();
+        Backend = null;
         if (output == AudioOutput.Device)
         {
-            var device = RaylibAudioBackend.TryOpen(system, out var reason);
+            var device = RaylibAudioBackend.TryOpen(this, out var reason);
             if (device != null)
             {
-                system.Backend = device;
+                Backend = device;
                 DebugLog.Info($"Sound plays through the {device.Description}.");
-                return system;
+                return;
             }
             DebugLog.Warning($"No audio device could be opened ({reason}); the game goes on without sound.");
         }
         else if (!quiet) DebugLog.Info("No audio device in a headless run; sound is mixed silently.");
-        system.Backend = new SilentAudioBackend(system);
-        return system;
+        Backend = new SilentAudioBackend(this);
     }
 
     internal void Start(AudioSource source)

@@ -34,16 +34,30 @@ public class SoundCatalogueTests(ITestOutputHelper output)
         foreach (var clip in sound.soundList)
         {
             var level = ClipLevel.Measure(clip);
-            output.WriteLine($"| {group} | {clip.Name} | {clip.Channels} | {clip.Length:0.00} s | {level.Peak:0.00} | {level.Rms:0.000} |");
+            output.WriteLine($"| {group} | {clip.Name} | {clip.Channels} | {clip.Length:0.00} s | {level.Peak:0.00} | {level.Rms:0.000} | {ClipLevel.WorstClick(clip):0} |");
             Assert.InRange(level.Peak, 0.2f, 0.95f);
             Assert.True(level.Rms > 0.02f, $"{clip.Name} is too quiet: RMS {level.Rms}");
             Assert.True(clip.Samples.All(float.IsFinite));
+            Assert.True(ClipLevel.WorstClick(clip) < 18f, $"{clip.Name} clicks: a sound in it stops mid-ring");
             if (sound.type == GameSound.Types.Music) Assert.True(clip.Length >= 20f, $"{clip.Name} lasts only {clip.Length} s");
         }
         bool loops = sound.repeatUntilStopped || sound.loopedWithEnds;
         var loopClip = sound.loopedWithEnds ? sound.sampleMidLoop! : sound.soundList[0];
         if (loops) Assert.True(ClipLevel.SeamStep(loopClip) <= ClipLevel.LargestStep(loopClip), $"{loopClip.Name} clicks where it starts over");
         if (!loops) Assert.All(sound.soundList, c => Assert.True(c.Length < 4f, $"{c.Name} is long for a one-shot"));
+    }
+
+    [Fact]
+    public void MusicTracksAreEquallyLoudAndAmbienceBedsSitNoLouderThanTheMusic()
+    {
+        float musicGain = Decibels.ToGain(-9f);
+        var music = Catalogue.Value.Where(s => s.type == GameSound.Types.Music).Select(s => ClipLevel.Measure(s.soundList[0]).Rms * musicGain).ToList();
+        Assert.True(music.Max() / music.Min() < Decibels.ToGain(1.5f), $"music RMS ranges {music.Min():0.000} to {music.Max():0.000}");
+        foreach (var bed in Catalogue.Value.Where(s => s.type == GameSound.Types.Ambience && s.repeatUntilStopped))
+        {
+            float rms = ClipLevel.Measure(bed.soundList[0]).Rms;
+            Assert.True(rms < music.Average() * Decibels.ToGain(2f), $"{bed.Name} (RMS {rms:0.000}) drowns the music ({music.Average():0.000} as mixed)");
+        }
     }
 
     [Fact]

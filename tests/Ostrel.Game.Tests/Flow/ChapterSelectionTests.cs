@@ -176,15 +176,22 @@ public sealed class ChapterSelectionTests
         Assert.True(world.Until(() => world.IsLoaded("D") && !world.IsLoaded("Home"), 15f));
     }
 
-    [Fact]
-    public void Unlocking_up_to_a_chosen_chapter_unlocks_everything_before_it_and_reloads()
+    /// <summary>The debug window's unlock panel on the home screen, shown for a frame.</summary>
+    static (Dropdown Sections, Dropdown Chapters, UnlockController Controller) UnlockPanel(FlowWorld world)
     {
-        using var world = StartedWorld();
         var panel = new SceneObject("Unlock", rectangle: true, parent: world.Home!.Canvas);
         var sections = new SceneObject("Sections", rectangle: true, parent: panel).AddComponent<Dropdown>();
         var chapters = new SceneObject("Chapters", rectangle: true, parent: panel).AddComponent<Dropdown>();
         var controller = world.Engine.Lifecycle.Build(() => panel.Add<UnlockController>(u => { u.chapterDropdown = sections; u.episodeDropdown = chapters; }));
         world.Host.Frame();
+        return (sections, chapters, controller);
+    }
+
+    [Fact]
+    public void Unlocking_up_to_a_chosen_chapter_unlocks_everything_before_it_and_reloads()
+    {
+        using var world = StartedWorld();
+        var (sections, chapters, controller) = UnlockPanel(world);
         Assert.Equal(["Vasara", "Ruduo"], sections.Options.Select(o => o.Text));
         Assert.Equal(["Pradžia", "Treniruotė", "Turnyras"], chapters.Options.Select(o => o.Text));
         sections.Value = 1;
@@ -206,11 +213,7 @@ public sealed class ChapterSelectionTests
     public void Unlocking_a_middle_chapter_stops_the_chosen_section_there()
     {
         using var world = StartedWorld();
-        var panel = new SceneObject("Unlock", rectangle: true, parent: world.Home!.Canvas);
-        var sections = new SceneObject("Sections", rectangle: true, parent: panel).AddComponent<Dropdown>();
-        var chapters = new SceneObject("Chapters", rectangle: true, parent: panel).AddComponent<Dropdown>();
-        var controller = world.Engine.Lifecycle.Build(() => panel.Add<UnlockController>(u => { u.chapterDropdown = sections; u.episodeDropdown = chapters; }));
-        world.Host.Frame();
+        var (sections, chapters, controller) = UnlockPanel(world);
         chapters.Value = 1;
         controller.UnlockSelected();
         Assert.True(ChoiceManager.KeyExists("Section_0_Chapter_1"));

@@ -91,14 +91,20 @@ public sealed class HomeScreenTests
         Assert.Equal(["Boot", "A"], world.LoadedScenes);
     }
 
+    /// <summary>A world whose store holds a game in progress with these progress keys; not yet started.</summary>
+    static FlowWorld GameInProgress(params string[] keys)
+    {
+        var world = new FlowWorld();
+        ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.FirstAppOpen, true);
+        ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.GameInProgress, true);
+        foreach (var key in keys) ChoiceManager.SetBoolValue(key, true);
+        return world;
+    }
+
     [Fact]
     public void A_new_game_over_a_started_one_asks_first_and_the_confirmation_starts_anew_with_the_notice()
     {
-        using var world = new FlowWorld();
-        ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.FirstAppOpen, true);
-        ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.GameInProgress, true);
-        ChoiceManager.SetBoolValue("Section_0", true);
-        ChoiceManager.SetBoolValue("Section_0_Chapter_1", true);
+        using var world = GameInProgress("Section_0", "Section_0_Chapter_1");
         world.Start();
         var home = world.Home!;
         bool headphones = false;
@@ -122,10 +128,7 @@ public sealed class HomeScreenTests
     [InlineData(new[] { "Section_0_Chapter_2", "Section_0_Chapter_2_Episode_0" }, "E", new[] { "1. Pradžia", "2. Treniruotė", "3. Turnyras" })]
     public void Continue_resumes_at_the_saved_episode_without_the_notice(string[] keys, string scene, string[] lines)
     {
-        using var world = new FlowWorld();
-        ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.FirstAppOpen, true);
-        ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.GameInProgress, true);
-        foreach (var key in keys) ChoiceManager.SetBoolValue(key, true);
+        using var world = GameInProgress(keys);
         world.Start();
         var home = world.Home!;
         bool headphones = false;
@@ -135,6 +138,22 @@ public sealed class HomeScreenTests
         Assert.Equal(lines, home.LineTexts);
         PlayPresentation(world, scene);
         Assert.False(headphones);
+    }
+
+    [Fact]
+    public void A_second_start_while_the_presentation_runs_is_ignored_and_the_home_scene_still_goes()
+    {
+        using var world = GameInProgress("Section_0_Chapter_1");
+        world.Start();
+        var home = world.Home!;
+        home.Screen.ContinueGame();
+        world.Host.Frame();
+        home.Screen.ContinueGame();
+        home.Screen.LoadNewGame(true);
+        Assert.True(home.LoadingFade.IsShowing());
+        Assert.True(ChoiceManager.KeyExists("Section_0_Chapter_1"));
+        PlayPresentation(world, "D");
+        Assert.Equal(["Boot", "D"], world.LoadedScenes);
     }
 
     [Fact]

@@ -93,6 +93,14 @@ public sealed class OverlayTests
         Assert.False(menu.MainWindow.IsShowing());
         Assert.False(GameSound._isSoundPaused);
         Assert.False(menu.Component.IsShowingMenu);
+        // Asking for the state the menu is in opens or closes nothing, so the sounds keep playing.
+        menu.Component.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, false);
+        Assert.False(GameSound._isSoundPaused);
+        menu.Component.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, true);
+        menu.Component.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, true);
+        Assert.True(GameSound._isSoundPaused);
+        menu.Component.ToggleObject((int)HomeButtonMenu.ToggleObjectType.MainWindow);
+        Assert.False(GameSound._isSoundPaused);
 
         menu.Component.ToggleObject(HomeButtonMenu.ToggleObjectType.CalibrationWindow, true);
         Assert.True(menu.Calibration.IsShowing());

@@ -44,6 +44,20 @@ public sealed class SingletonTests
     }
 
     [Fact]
+    public void Singleton_asset_of_an_earlier_engine_is_not_kept()
+    {
+        using (var first = new HeadlessHost())
+        {
+            first.Engine.Resources.AddAsset(new Settings { Name = "earlier" });
+            Assert.Equal("earlier", Settings.Instance!.Name);
+        }
+        using var host = new HeadlessHost();
+        Assert.Null(Settings.Instance);
+        host.Engine.Resources.AddAsset(new Settings { Name = "now" });
+        Assert.Equal("now", Settings.Instance!.Name);
+    }
+
+    [Fact]
     public void Singleton_asset_is_the_first_loaded_asset()
     {
         using var host = new HeadlessHost();

@@ -92,7 +92,15 @@ public sealed class TranslationFileTests
     [InlineData("{\"TranslationObjects\": [{\"UseType\": 9}]}")]
     [InlineData("{\"TranslationObjects\": [{\"Id\": 5}]}")]
     [InlineData("{} {}")]
+    [InlineData("{\"TranslationObjects\": [{\"Id\": \"\\ud800\"}]}")]
     public void Damaged_text_is_refused(string text) => Assert.ThrowsAny<JsonException>(() => TranslationFile.Read(text));
+
+    [Fact]
+    public void Bytes_that_are_not_utf8_inside_a_text_are_refused()
+    {
+        byte[] text = [.. "{\"TranslationObjects\": [{\"Id\": \""u8, 0xC3, .. "\"}]}"u8];
+        Assert.ThrowsAny<JsonException>(() => TranslationFile.Read(text));
+    }
 
     [Fact]
     public void A_byte_order_mark_is_accepted_and_written_files_read_back_the_same()

@@ -76,6 +76,7 @@ public sealed class TranslationManagerTests
 
     [Theory]
     [InlineData("{\"TranslationObjects\": [{\"UseType\": 2, \"Id\": \"Obj")]
+    [InlineData("{\"TranslationObjects\": [{\"UseType\": 2, \"Id\": \"\\ud800\"}]}")]
     [InlineData(null)]
     public void A_damaged_or_missing_file_stops_the_load_and_a_failed_change_does_not_broadcast(string? damagedEnglish)
     {

@@ -325,3 +325,40 @@ public class GameSoundTests
         Assert.True(kit.Manager._fxFront.IsPlaying);
     }
 }
+
+public class SoundFadeTests
+{
+    [Fact]
+    public void MusicStartedDuringAFadeOutKeepsPlayingAtTheVolumeFromBeforeTheFade()
+    {
+        using var kit = new SoundTestKit();
+        var manager = kit.Manager;
+        manager.Play(GameSound.Group.MUSIC_HOME);
+        manager.StopMusicWithFade(1.5f);
+        kit.Host.Seconds(0.5f);
+        manager.Play(GameSound.Group.MUSIC_HOME); // the next scene's music
+        kit.Host.Seconds(2f);
+        Assert.True(manager._music!.IsPlaying);
+        Assert.Equal(1f, manager._music.Volume);
+    }
+
+    [Fact]
+    public void ASecondFadeOnASourceStartsFromWhereTheFirstWasGoing()
+    {
+        using var kit = new SoundTestKit();
+        var manager = kit.Manager;
+        var sea = kit.Sounds[2];
+        manager.PlaySoundObjectWithDelay(sea, 1f, manager._fxBack);
+        kit.Host.Seconds(0.2f);
+        manager.PlaySoundObjectWithDelay(sea, 1f, manager._fxBack);
+        kit.Host.Seconds(1.2f);
+        Assert.Equal(1f, manager._fxBack!.Volume);
+
+        manager.StopSourceWithFade(1f, manager._fxBack);
+        kit.Host.Seconds(0.5f);
+        manager.StopSourceWithFade(1f, manager._fxBack);
+        kit.Host.Seconds(1.2f);
+        Assert.False(manager._fxBack.IsPlaying);
+        Assert.Equal(1f, manager._fxBack.Volume);
+    }
+}

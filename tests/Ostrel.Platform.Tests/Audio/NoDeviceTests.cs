@@ -22,13 +22,14 @@ public class NoDeviceTests
         {
             using var log = new LogCapture();
             using var host = new HeadlessHost(new EngineOptions { WriteLogFile = false });
+            // A source made before the host asks for the device must not keep the game on silence.
+            var source = new SceneObject("Speaker").AddComponent<AudioSource>();
+            source.Clip = RecordingAudio.Constant(0.5f, 0.1f);
             var system = AudioSystem.Ensure(host.Engine, AudioOutput.Device);
             Assert.IsType<SilentAudioBackend>(system.Backend);
             var line = Assert.Single(log.Lines, l => l.Contains("audio", StringComparison.OrdinalIgnoreCase));
             Assert.StartsWith("No audio device could be opened", line);
 
-            var source = new SceneObject("Speaker").AddComponent<AudioSource>();
-            source.Clip = RecordingAudio.Constant(0.5f, 0.1f);
             source.Play();
             host.Seconds(0.2f);
             Assert.False(source.IsPlaying);

@@ -23,10 +23,15 @@ public static class XvfbDisplay
         for (int display = 90 + Environment.ProcessId % 50; display < 400; display++)
         {
             if (File.Exists($"/tmp/.X{display}-lock") || File.Exists($"/tmp/.X11-unix/X{display}")) continue;
-            var start = new ProcessStartInfo(xvfb, $":{display} -screen 0 1280x1024x24 -nolisten tcp")
+            // A watcher shell stops the server when this process ends, even if it ends without running its exit handlers.
+            var script = $"{xvfb} :{display} -screen 0 1280x1024x24 -nolisten tcp & server=$!; " +
+                         $"while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 $server 2>/dev/null; do sleep 1; done; kill $server 2>/dev/null";
+            var start = new ProcessStartInfo("/bin/sh")
             {
                 RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
             };
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add(script);
             var server = Process.Start(start);
             if (server == null) continue;
             server.ErrorDataReceived += (_, _) => { };
@@ -50,6 +55,6 @@ public static class XvfbDisplay
 
     static void Stop()
     {
-        try { if (_server is { HasExited: false }) _server.Kill(); } catch (InvalidOperationException) { }
+        try { if (_server is { HasExited: false }) _server.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
     }
 }

@@ -7,16 +7,16 @@ namespace Ostrel.Content.Sounds;
 public static class AmbienceSounds
 {
     /// <summary>Waves by day: brighter surf swelling every few seconds, looped without a seam.</summary>
-    public static AudioClip Sea() => Clip("Sea by day", 16f, n => SeaLoop(n, 2001u, brightness: 1800f, wavePeriods: [5.3f, 8f], level: 0.6f), 2);
+    public static AudioClip Sea() => Clip("Sea by day", 16f, n => SeaLoop(n, 2001u, brightness: 1800f, wavePeriods: [5.3f, 8f], level: 0.28f), 2);
 
     /// <summary>Waves at night: darker, slower, quieter surf.</summary>
-    public static AudioClip SeaNight() => Clip("Sea at night", 16f, n => SeaLoop(n, 2101u, brightness: 750f, wavePeriods: [8f, 16f / 3f], level: 0.45f), 2);
+    public static AudioClip SeaNight() => Clip("Sea at night", 16f, n => SeaLoop(n, 2101u, brightness: 750f, wavePeriods: [8f, 16f / 3f], level: 0.22f), 2);
 
     /// <summary>Birds in the trees: scattered chirps over a loop.</summary>
     public static AudioClip Birds() => Clip("Birds", 10f, n => BirdLoop(n, 2201u, calls: 14, level: 0.35f));
 
     /// <summary>More birds, closer and busier.</summary>
-    public static AudioClip BirdsHarder() => Clip("Birds, busier", 10f, n => BirdLoop(n, 2301u, calls: 32, level: 0.45f));
+    public static AudioClip BirdsHarder() => Clip("Birds, busier", 10f, n => BirdLoop(n, 2301u, calls: 32, level: 0.28f));
 
     /// <summary>A gull flying past: wing beats and calls rising and falling as it passes.</summary>
     public static AudioClip SeagullFlyBy() => Clip("Seagull flying by", 3f, n =>

@@ -168,7 +168,7 @@ public static class EffectSounds
     public static AudioClip SinkLoop() => Clip("Sink loop", 3f, n =>
     {
         int overlap = Frames(0.3f);
-        // The same water as the start's tail, so the start cross-fades into it unheard.
+        // Water of the same recipe as the start's tail, so the start cross-fades into it unheard.
         return Normalise(WrapLoop(Water(n + overlap, 1502u), n, overlap), 0.6f);
     });
 

@@ -21,12 +21,12 @@ public static class MusicSounds
     static readonly int[] C = [48, 60, 64, 67, 71], Am = [45, 60, 64, 67, 69], F = [41, 60, 64, 65, 69], G = [43, 59, 62, 67, 69],
         Dm = [50, 62, 65, 69, 72], D = [50, 62, 66, 69, 73], Bm = [47, 62, 66, 71, 74], GD = [43, 62, 67, 71, 74], A = [45, 61, 64, 69, 73],
         Fsm = [42, 61, 66, 69, 73], Am2 = [45, 57, 60, 64, 67], F2 = [41, 57, 60, 65, 69], C2 = [48, 55, 60, 64, 67], G2 = [43, 55, 59, 62, 67],
-        Fm = [41, 57, 60, 65, 69], Cf = [48, 60, 64, 67, 70], Dmf = [50, 62, 65, 69, 74], Bb = [46, 62, 65, 70, 74], Gm = [43, 62, 67, 70, 74];
+        C7 = [48, 60, 64, 67, 70], Dm2 = [50, 62, 65, 69, 74], Bb = [46, 62, 65, 70, 74], Gm = [43, 62, 67, 70, 74];
 
     public static readonly Track Home = new("Music home", 76f, [C, Am, F, G, C, Am, Dm, G], [60, 62, 64, 67, 69, 72, 74, 76], 3001u, Drums: false, StruckArpeggio: false);
     public static readonly Track Seaside = new("Music seaside", 92f, [D, Bm, GD, A, D, Fsm, GD, A], [62, 64, 66, 69, 71, 74, 76, 78], 3101u, Drums: false, StruckArpeggio: true);
     public static readonly Track TennisCourt = new("Music tennis court", 118f, [Am2, F2, C2, G2, Am2, F2, C2, G2, Am2, F2, G2, G2], [57, 60, 62, 64, 67, 69, 72, 74], 3201u, Drums: true, StruckArpeggio: false);
-    public static readonly Track TennisTutorial = new("Music tennis tutorial", 100f, [Fm, Cf, Dmf, Bb, Fm, Cf, Bb, Gm, Cf, Cf], [60, 62, 65, 67, 69, 72, 74, 77], 3301u, Drums: true, StruckArpeggio: true, Swing: 0.08f);
+    public static readonly Track TennisTutorial = new("Music tennis tutorial", 100f, [F2, C7, Dm2, Bb, F2, C7, Bb, Gm, C7, C7], [60, 62, 65, 67, 69, 72, 74, 77], 3301u, Drums: true, StruckArpeggio: true, Swing: 0.08f);
 
     public static AudioClip Clip(Track track) => Synth.Clip(track.Name, track.Seconds, n => Render(track, n), channels: 2);
 
@@ -81,7 +81,8 @@ public static class MusicSounds
             for (int k = 0; k < 4; k += 2) AddWrapped(stereo, At(start + k * beat), Kick(), 0.4f, 0f);
             for (int k = 1; k < 4; k += 2) AddWrapped(stereo, At(start + k * beat), Snap(track.Seed + (uint)(b * 4 + k)), 0.14f, -0.1f);
         }
-        return Normalise(stereo, 0.7f);
+        // By loudness, not peak: drums make peaks, and the four tracks follow one another in the game.
+        return NormaliseRms(stereo, 0.12f, 0.9f);
     }
 
     static int Nearest(int[] scale, int[] chord, int from)
@@ -158,7 +159,7 @@ public static class MusicSounds
             phase += TwoPi * (50f + 90f * MathF.Exp(-t / 0.03f)) / Rate;
             output[i] = MathF.Sin(phase) * Percussive(t, 0.002f, 0.09f);
         }
-        return output;
+        return FadeEnd(output);
     }
 
     static float[] Hat(uint seed, float decay)
@@ -169,7 +170,7 @@ public static class MusicSounds
         var output = new float[frames];
         for (int i = 0; i < frames; i++)
             output[i] = filter.Process(noise.Next(), 7000f, 1.5f) * Percussive(i / (float)Rate, 0.001f, decay);
-        return output;
+        return FadeEnd(output);
     }
 
     static float[] Snap(uint seed)
@@ -180,7 +181,7 @@ public static class MusicSounds
         var output = new float[frames];
         for (int i = 0; i < frames; i++)
             output[i] = filter.Process(noise.Next(), 1800f, 0.9f) * Percussive(i / (float)Rate, 0.001f, 0.05f);
-        return output;
+        return FadeEnd(output);
     }
 
     static void AddWrapped(float[] stereo, int start, float[] mono, float level, float pan)

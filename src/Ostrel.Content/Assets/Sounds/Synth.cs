@@ -84,6 +84,21 @@ public static class Synth
         return samples;
     }
 
+    /// <summary>
+    /// Scales the buffer to an RMS level, so tracks of different textures are equally loud; the peak is
+    /// held at <paramref name="maxPeak"/> at most.
+    /// </summary>
+    public static float[] NormaliseRms(float[] samples, float rms, float maxPeak)
+    {
+        double sum = 0;
+        float max = 0;
+        foreach (var s in samples) { sum += s * (double)s; max = MathF.Max(max, MathF.Abs(s)); }
+        if (max <= 0) return samples;
+        float scale = MathF.Min(rms / (float)Math.Sqrt(sum / samples.Length), maxPeak / max);
+        for (int i = 0; i < samples.Length; i++) samples[i] *= scale;
+        return samples;
+    }
+
     /// <summary>Short fades at both ends so a one-shot sound starts and stops without a click.</summary>
     public static float[] Edges(float[] samples, float seconds = 0.004f)
     {
@@ -94,6 +109,14 @@ public static class Synth
             samples[i] *= g;
             samples[^(i + 1)] *= g;
         }
+        return samples;
+    }
+
+    /// <summary>Fades the last <paramref name="seconds"/> to silence: a ringing partial cut to its length would click.</summary>
+    public static float[] FadeEnd(float[] samples, float seconds = 0.01f)
+    {
+        int n = Math.Min(samples.Length, Frames(seconds));
+        for (int i = 0; i < n; i++) samples[^(i + 1)] *= i / (float)n;
         return samples;
     }
 
@@ -158,7 +181,7 @@ public static class Synth
             float click = filter.Process(noise.Next(), clickHz, 1.2f) * Percussive(t, 0.0005f, clickDecay);
             output[i] = tone + 1.6f * click;
         }
-        return output;
+        return FadeEnd(output);
     }
 
     /// <summary>A bell-like note: a few inharmonic partials with their own decays.</summary>
@@ -174,7 +197,7 @@ public static class Synth
             for (int i = 0; i < frames; i++)
                 output[i] += levels[p] * MathF.Sin(w * i) * Percussive(i / (float)Rate, 0.003f, d);
         }
-        return output;
+        return FadeEnd(output, 0.03f);
     }
 
     /// <summary>A bird's chirp: a sine gliding between two pitches with a warble, under a short hump.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ostrel.Content.Building;
 using Ostrel.Platform;
+using Ostrel.Sounds;
 
 namespace Ostrel.Content.Scenes.Interim;
 
@@ -29,6 +30,7 @@ public sealed class InterimScene(InterimCard card) : SceneDefinition
             Ui.Person(people, Card.People[i], new Vector2(spread, 700), 760);
         }
 
+        SceneMusic.Add(canvas, Card.SceneName.StartsWith("Tennis", StringComparison.Ordinal) ? GameSound.Group.MUSIC_TENNIS_COURT : GameSound.Group.MUSIC_SEASIDE);
         var script = new SceneObject("SceneScript").Add<InterimStoryScene>(s =>
         {
             s.nextScene = Card.NextScene == null ? HomeScene : catalogue.Scene(Card.NextScene);
@@ -36,7 +38,7 @@ public sealed class InterimScene(InterimCard card) : SceneDefinition
         });
 
         var panel = Ui.Panel(canvas, "Card", new Vector2(960, 660), new Vector2(0, 60), new Vector2(0.5f, 0));
-        Texts.Label(panel, $"{Name}_Place", Card.Place, new Vector2(860, 90), new Vector2(0, 240), Ui.TitleSize, Palette.Accent, bold: true);
+        Texts.Label(panel, $"{Name}_Place", Card.Place, new Vector2(860, 140), new Vector2(0, 225), 56, Palette.Accent, bold: true);
         script.whatHappens = Happens("Happens", Card.WhatHappens);
         if (Card.WhatHappensWhenAnswered != null) script.whatHappensWhenAnswered = Happens("HappensAnswered", Card.WhatHappensWhenAnswered);
         if (Card.WhatHappensWhenCoughed != null) script.whatHappensWhenCoughed = Happens("HappensCoughed", Card.WhatHappensWhenCoughed);
@@ -57,7 +59,7 @@ public sealed class InterimScene(InterimCard card) : SceneDefinition
         }
 
         SceneObject Happens(string key, string text)
-            => Texts.Label(panel, $"{Name}_{key}", text, new Vector2(860, 200), new Vector2(0, 90), Ui.TextSize, Palette.Text).SceneObject;
+            => Texts.Label(panel, $"{Name}_{key}", text, new Vector2(860, 190), new Vector2(0, 60), Ui.TextSize, Palette.Text).SceneObject;
     }
 
     /// <summary>Where the story's last scene hands over to: the home screen, loaded on top of the boot scene.</summary>

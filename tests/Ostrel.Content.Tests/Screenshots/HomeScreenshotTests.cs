@@ -1,0 +1,98 @@
+using System.Numerics;
+using Ostrel.Content.Robot;
+using Ostrel.Content.Scenes.Interim;
+using Ostrel.Platform;
+using Ostrel.Platform.Tests.Rendering;
+using Raylib_cs;
+
+namespace Ostrel.Content.Tests.Screenshots;
+
+/// <summary>
+/// The home screen in both languages: every label fits inside its rectangle in every state, and in a real
+/// window each state draws. Set OSTREL_SCREENSHOTS to a folder to keep the pictures.
+/// </summary>
+public sealed class HomeScreenshotTests
+{
+    [Theory]
+    [InlineData(RobotLanguage.Lithuanian)]
+    [InlineData(RobotLanguage.English)]
+    public void Every_shown_label_fits_its_rectangle_in_every_home_state_and_on_every_interim_card(RobotLanguage language)
+    {
+        var data = Directory.CreateTempSubdirectory("ostrel-fit-").FullName;
+        try
+        {
+            using var host = new HeadlessHost(new EngineOptions { DataFolder = data, WriteLogFile = false });
+            GameContent.Register(host.Engine);
+            host.Engine.Scenes.LoadScene(0);
+            var misfits = new List<string>();
+            new HomeScreens(host.Engine, host.Input, host.Frame).Visit(language, state => misfits.AddRange(Misfits(host.Engine, state)));
+            Assert.True(HomeScreens.Language(language));
+            foreach (var card in InterimStory.Cards)
+            {
+                var scene = host.Engine.Scenes.LoadScene(card.SceneName);
+                host.Frames(2);
+                misfits.AddRange(Misfits(host.Engine, card.SceneName, includeHidden: true));
+            }
+            Assert.Empty(misfits);
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    [DisplayFact]
+    public void Each_home_state_draws_in_a_real_window_in_both_languages()
+    {
+        var keep = Environment.GetEnvironmentVariable("OSTREL_SCREENSHOTS");
+        foreach (var language in new[] { RobotLanguage.Lithuanian, RobotLanguage.English })
+        {
+            var data = Directory.CreateTempSubdirectory("ostrel-shots-").FullName;
+            var folder = keep ?? Path.Combine(data, "shots");
+            try
+            {
+                var input = new InjectedInput();
+                using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = input, ScreenSize = new Vector2(540, 960) });
+                using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960 });
+                GameContent.Register(engine);
+                engine.Scenes.LoadScene(0);
+                var shots = new List<string>();
+                void Frame()
+                {
+                    engine.ScreenSize = WindowHost.WindowSize;
+                    engine.Step(1f / 60f);
+                    Raylib.BeginDrawing();
+                    window.Renderer.Draw(engine);
+                    if (_pending is { } path) { WindowHost.WriteScreenshot(path); shots.Add(path); _pending = null; }
+                    Raylib.EndDrawing();
+                }
+                var code = language == RobotLanguage.English ? "en" : "lt";
+                new HomeScreens(engine, input, Frame).Visit(language, state =>
+                {
+                    _pending = Path.Combine(folder, $"home-{code}-{state}.png");
+                    Frame();
+                });
+                Assert.Equal(HomeScreens.States.Length, shots.Count);
+                Assert.All(shots, shot => Assert.True(new FileInfo(shot).Length > 10_000, $"{shot} is nearly empty"));
+            }
+            finally { Directory.Delete(data, recursive: true); }
+        }
+    }
+
+    static string? _pending;
+
+    /// <summary>Labels drawn now (or, with <paramref name="includeHidden"/>, every label of the loaded scenes) whose text spills out of their rectangle.</summary>
+    static IEnumerable<string> Misfits(Engine engine, string state, bool includeHidden = false)
+    {
+        foreach (var scene in engine.Scenes.LoadedScenes.Append(engine.Scenes.KeptScene))
+            foreach (var root in scene.Roots)
+                foreach (var label in root.GetComponentsInChildren<TextLabel>(includeHidden))
+                {
+                    if (label.Text.Length == 0 || label.RectTransform is not { } rect) continue;
+                    if (!includeHidden && CanvasGroup.EffectiveAlpha(label.SceneObject) < 0.05f) continue;
+                    var size = rect.Size;
+                    if (label.Lines.Count * label.LineHeight > size.Y + 0.5f)
+                        yield return $"{state}: '{label.Text}' needs {label.Lines.Count} lines, more than its {size.Y:0} high box";
+                    foreach (var line in label.Lines)
+                        if (label.Measurer.MeasureWidth(line, label.FontSize, label.Bold) > size.X + 0.5f)
+                            yield return $"{state}: '{line}' is wider than its {size.X:0} wide box";
+                }
+    }
+}
