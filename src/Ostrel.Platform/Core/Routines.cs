@@ -47,12 +47,16 @@ public sealed class RoutineHandle
     internal Func<bool>? Condition;
     internal RoutineHandle? WaitingOn;
     internal long StepFrame;
+    // Routines ready in the same pass resume in this order: the order they were started.
+    internal readonly long Sequence;
+    internal bool InTimetable;
     readonly RoutineRunner _runner;
 
-    internal RoutineHandle(RoutineRunner runner, Component owner, IEnumerator body)
+    internal RoutineHandle(RoutineRunner runner, Component owner, IEnumerator body, long sequence)
     {
         _runner = runner;
         Owner = owner;
+        Sequence = sequence;
         Stack.Push(body);
     }
 
@@ -69,28 +73,41 @@ public sealed class RoutineHandle
 }
 
 /// <summary>
-/// Steps every frame routine at its phase of the frame, in the order the routines were started. The passes
-/// at the end of the frame and at physics steps are skipped when no routine waits for them.
+/// Steps every frame routine at its phase of the frame, in the order the routines were started. Routines
+/// waiting for seconds sit in a timetable (one for game time, one for real time) and cost nothing until their
+/// deadline; the others are scanned at every pass. The passes at the end of the frame and at physics steps
+/// are skipped when no routine waits for them.
 /// </summary>
 public sealed class RoutineRunner
 {
     readonly Engine _engine;
-    readonly List<RoutineHandle> _routines = new();
+    // Routines with a per-frame wait, in start order. Those that stopped or moved to a timetable leave at the end of the pass.
+    List<RoutineHandle> _scanned = new();
+    List<RoutineHandle> _spare = new();
+    readonly RoutineTimetable _gameTime = new(), _realTime = new();
+    // Timed routines that resumed in this pass and now wait frame by frame; they join the scanned list in start order.
+    readonly List<RoutineHandle> _joining = new();
+    readonly List<RoutineHandle> _due = new(), _notYet = new();
     readonly Dictionary<Component, List<RoutineHandle>> _byOwner = new(ReferenceEqualityComparer.Instance);
-    int _waitingEndOfFrame, _waitingPhysicsStep, _stopped;
+    static readonly Comparison<RoutineHandle> BySequence = static (a, b) => a.Sequence.CompareTo(b.Sequence);
+    int _waitingEndOfFrame, _waitingPhysicsStep, _running, _stoppedInTimetables;
+    long _nextSequence;
+    bool _scannedHasLeavers;
 
     internal RoutineRunner(Engine engine) => _engine = engine;
 
-    public int Count => _routines.Count - _stopped;
+    public int Count => _running;
 
     internal RoutineHandle Start(Component owner, IEnumerator body)
     {
-        var handle = new RoutineHandle(this, owner, body);
+        var handle = new RoutineHandle(this, owner, body, _nextSequence++);
         if (!_byOwner.TryGetValue(owner, out var list)) _byOwner[owner] = list = new List<RoutineHandle>();
         list.Add(handle);
-        _routines.Add(handle);
+        _running++;
         handle.StepFrame = _engine.Clock.FrameCount;
-        Advance(handle);
+        AdvanceToWait(handle);
+        // The newest routine comes last in start order, so it can go straight to the end of the scanned list.
+        if (handle.IsRunning && !Schedule(handle)) _scanned.Add(handle);
         return handle;
     }
 
@@ -101,10 +118,12 @@ public sealed class RoutineRunner
         _byOwner.Remove(owner);
     }
 
-    /// <summary>Called once when a routine stops; it leaves the list at the end of the next pass.</summary>
+    /// <summary>Called once when a routine stops; it leaves its list at the end of the next pass.</summary>
     internal void Forget(RoutineHandle handle)
     {
-        _stopped++;
+        _running--;
+        if (handle.InTimetable) _stoppedInTimetables++;
+        else _scannedHasLeavers = true;
         CountWait(handle.Waiting, -1);
         if (_byOwner.TryGetValue(handle.Owner, out var list))
         {
@@ -126,26 +145,118 @@ public sealed class RoutineRunner
         if (phase == WaitKind.NextPhysicsStep && _waitingPhysicsStep == 0) return;
         var clock = _engine.Clock;
         long frame = clock.FrameCount;
+        if (phase == WaitKind.NextFrame) TakeDue(clock, frame);
         // Routines started during the pass wait for the next one.
-        int count = _routines.Count;
+        var scanned = _scanned;
+        int count = scanned.Count;
+        var due = _due;
+        int nextDue = 0;
         for (int i = 0; i < count; i++)
         {
-            var r = _routines[i];
-            if (!r.IsRunning) continue;
+            var r = scanned[i];
+            while (nextDue < due.Count && due[nextDue].Sequence < r.Sequence) ResumeTimed(due[nextDue++], frame);
+            if (!r.IsRunning || r.InTimetable) continue;
             // A condition belongs to the owner's world: it is asked only while the owner is there.
             bool condition = r.Waiting is WaitKind.Until or WaitKind.While;
             if (condition && OwnerGone(r)) { r.Stop(); continue; }
-            if (!Ready(r, phase, clock, frame)) continue;
+            if (!Ready(r, phase, frame)) continue;
             if (!condition && OwnerGone(r)) { r.Stop(); continue; }
-            r.StepFrame = frame;
-            CountWait(r.Waiting, -1);
-            r.Waiting = WaitKind.NextFrame;
-            Advance(r);
+            Resume(r, frame);
+            if (r.IsRunning && Schedule(r)) _scannedHasLeavers = true;
         }
-        if (_stopped > 0 && phase == WaitKind.NextFrame)
+        while (nextDue < due.Count) ResumeTimed(due[nextDue++], frame);
+        due.Clear();
+        Settle();
+    }
+
+    /// <summary>Takes every routine whose deadline has come out of the timetables, in start order.</summary>
+    void TakeDue(GameClock clock, long frame)
+    {
+        Take(_gameTime, clock.ExactTime);
+        Take(_realTime, clock.ExactUnscaledTime);
+        if (_notYet.Count > 0)
         {
-            _routines.RemoveAll(r => !r.IsRunning);
-            _stopped = 0;
+            // Started or resumed earlier in this frame: like any other wait, they resume on a later frame.
+            foreach (var r in _notYet) (r.Waiting == WaitKind.GameSeconds ? _gameTime : _realTime).Add(r, r.Deadline);
+            _notYet.Clear();
+        }
+        if (_due.Count > 1) _due.Sort(BySequence);
+
+        void Take(RoutineTimetable timetable, double now)
+        {
+            while (timetable.TryTakeDue(now, out var r))
+            {
+                if (!r.IsRunning) { _stoppedInTimetables--; continue; }
+                if (r.StepFrame == frame) _notYet.Add(r);
+                else _due.Add(r);
+            }
+        }
+    }
+
+    void ResumeTimed(RoutineHandle r, long frame)
+    {
+        r.InTimetable = false;
+        // Stopped by a routine that resumed before it in this pass: counted as stale in a timetable, but already out.
+        if (!r.IsRunning) { _stoppedInTimetables--; return; }
+        if (OwnerGone(r)) { r.Stop(); return; }
+        Resume(r, frame);
+        if (r.IsRunning && !Schedule(r)) _joining.Add(r);
+    }
+
+    void Resume(RoutineHandle r, long frame)
+    {
+        r.StepFrame = frame;
+        CountWait(r.Waiting, -1);
+        r.Waiting = WaitKind.NextFrame;
+        AdvanceToWait(r);
+    }
+
+    /// <summary>Counts the waits that have their own pass, and files a timed wait in its timetable; true when it went there.</summary>
+    bool Schedule(RoutineHandle r)
+    {
+        if (r.Waiting is WaitKind.GameSeconds or WaitKind.RealSeconds)
+        {
+            r.InTimetable = true;
+            (r.Waiting == WaitKind.GameSeconds ? _gameTime : _realTime).Add(r, r.Deadline);
+            return true;
+        }
+        CountWait(r.Waiting, +1);
+        return false;
+    }
+
+    /// <summary>At the end of a pass: drops the routines that left the scanned list and merges in those that joined it.</summary>
+    void Settle()
+    {
+        if (_scannedHasLeavers || _joining.Count > 0)
+        {
+            var from = _scanned;
+            var to = _spare;
+            to.Clear();
+            int j = 0;
+            foreach (var r in from)
+            {
+                if (!r.IsRunning || r.InTimetable) continue;
+                while (j < _joining.Count && _joining[j].Sequence < r.Sequence) AddIfRunning(to, _joining[j++]);
+                to.Add(r);
+            }
+            while (j < _joining.Count) AddIfRunning(to, _joining[j++]);
+            _joining.Clear();
+            from.Clear();
+            _scanned = to;
+            _spare = from;
+            _scannedHasLeavers = false;
+        }
+        // Stopped routines with long waits would otherwise keep their owners in memory until their deadline.
+        if (_stoppedInTimetables > 64 && _stoppedInTimetables * 2 > _gameTime.Count + _realTime.Count)
+        {
+            _gameTime.RemoveStopped();
+            _realTime.RemoveStopped();
+            _stoppedInTimetables = 0;
+        }
+
+        static void AddIfRunning(List<RoutineHandle> list, RoutineHandle r)
+        {
+            if (r.IsRunning && !r.InTimetable) list.Add(r);
         }
     }
 
@@ -162,7 +273,7 @@ public sealed class RoutineRunner
         }
     }
 
-    static bool Ready(RoutineHandle r, WaitKind phase, GameClock clock, long frame)
+    static bool Ready(RoutineHandle r, WaitKind phase, long frame)
     {
         switch (r.Waiting)
         {
@@ -173,21 +284,13 @@ public sealed class RoutineRunner
         return r.Waiting switch
         {
             WaitKind.NextFrame => true,
-            WaitKind.GameSeconds => clock.ExactTime >= r.Deadline,
-            WaitKind.RealSeconds => clock.ExactUnscaledTime >= r.Deadline,
             WaitKind.Until => ConditionHolds(r, until: true),
             WaitKind.While => ConditionHolds(r, until: false),
             _ => r.WaitingOn == null || !r.WaitingOn.IsRunning,
         };
     }
 
-    /// <summary>Runs the routine until its next wait (or its end), and counts the waits that have their own pass.</summary>
-    void Advance(RoutineHandle r)
-    {
-        AdvanceToWait(r);
-        if (r.IsRunning) CountWait(r.Waiting, +1);
-    }
-
+    /// <summary>Runs the routine until its next wait (or its end).</summary>
     void AdvanceToWait(RoutineHandle r)
     {
         var clock = _engine.Clock;

@@ -310,4 +310,108 @@ public class RoutineTests
 
         Assert.Equal(["timed", "frame", "until"], order);
     }
+
+    [Fact]
+    public void Timed_and_frame_by_frame_routines_ready_in_the_same_frame_resume_in_start_order()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60f);
+        var owner = NewOwner();
+        var resumed = new List<string>();
+        bool go = false;
+        RoutineHandle? doomed = null;
+        IEnumerator Body(string name, WaitInstruction?[] waits, Action? then = null)
+        {
+            foreach (var wait in waits) yield return wait;
+            resumed.Add(name);
+            then?.Invoke();
+        }
+        // Everything below is ready in frame 2; some routines changed between waiting frame by frame and waiting for time on the way.
+        owner.StartRoutine(Body("game, was frame by frame", [null, Wait.Seconds(0)], then: () => doomed!.Stop()));
+        owner.StartRoutine(Body("until, was timed", [Wait.Seconds(0), Wait.Until(() => go)]));
+        owner.StartRoutine(Body("real", [Wait.RealSeconds(0.02f)]));
+        owner.StartRoutine(Body("next frame", [null, null]));
+        owner.StartRoutine(Body("game", [Wait.Seconds(0.02f)]));
+        doomed = owner.StartRoutine(Body("stopped by the first", [Wait.Seconds(0.02f)]));
+        host.Frame();
+        Assert.Empty(resumed);
+
+        go = true;
+        host.Frame();
+
+        Assert.Equal(["game, was frame by frame", "until, was timed", "real", "next frame", "game"], resumed);
+        Assert.False(doomed!.IsRunning);
+        Assert.Equal(0, host.Engine.Routines.Count);
+    }
+
+    [Theory]
+    [InlineData("started in a frame hook")]
+    [InlineData("resumed at a physics step")]
+    public void A_zero_second_wait_begun_in_a_frame_resumes_on_the_next_one(string where)
+    {
+        // At 50 frames a second every frame has one fixed step.
+        using var host = new HeadlessHost(frameTime: 1f / 50f);
+        long resumedAt = -1;
+        IEnumerator Body(bool physicsFirst)
+        {
+            if (physicsFirst) yield return Wait.NextPhysicsStep;
+            yield return Wait.Seconds(0);
+            resumedAt = host.Engine.Clock.FrameCount;
+        }
+        var hook = new SceneObject("Hook").AddComponent<FrameHookAction>();
+        if (where == "started in a frame hook")
+            hook.Each = () => { if (host.Engine.Clock.FrameCount == 1) hook.StartRoutine(Body(physicsFirst: false)); };
+        else hook.StartRoutine(Body(physicsFirst: true));
+
+        host.Frame();
+        Assert.Equal(-1, resumedAt);
+        host.Frame();
+        Assert.Equal(2, resumedAt);
+    }
+
+    [Fact]
+    public void Long_waits_end_on_their_frame_across_time_scale_changes()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60f);
+        var owner = NewOwner();
+        var handles = new List<RoutineHandle>
+        {
+            owner.StartRoutine(Once(Wait.Seconds(10)))!,
+            owner.StartRoutine(Once(Wait.RealSeconds(5)))!,
+        };
+        var endedAt = new List<long> { -1, -1 };
+        for (int frame = 1; frame <= 500; frame++)
+        {
+            // One second at normal speed, a pause of 100 frames, then double speed.
+            if (frame == 61) host.Engine.Clock.TimeScale = 0;
+            if (frame == 161)
+            {
+                host.Engine.Clock.TimeScale = 2;
+                handles.Add(owner.StartRoutine(Once(Wait.Seconds(1)))!);
+                endedAt.Add(-1);
+            }
+            host.Frame();
+            for (int i = 0; i < handles.Count; i++)
+                if (endedAt[i] < 0 && !handles[i].IsRunning) endedAt[i] = host.Engine.Clock.FrameCount;
+        }
+
+        // 1 s + 9 s at double speed (270 frames); 5 s of real time (300 frames); 1 s at double speed from frame 160 (30 frames).
+        Assert.Equal([430L, 300L, 190L], endedAt);
+    }
+
+    [Fact]
+    public void Stopped_long_waits_neither_resume_nor_count()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60f);
+        var owner = NewOwner();
+        int resumed = 0;
+        IEnumerator Body(float seconds) { yield return Wait.Seconds(seconds); resumed++; }
+        var handles = Enumerable.Range(0, 300).Select(i => owner.StartRoutine(Body(0.1f + i % 3 * 0.05f))!).ToList();
+        var kept = owner.StartRoutine(Body(0.3f))!;
+        foreach (var h in handles) h.Stop();
+        Assert.Equal(1, host.Engine.Routines.Count);
+
+        Assert.Equal(18, FramesUntilDone(host, kept));
+        Assert.Equal(1, resumed);
+        Assert.Equal(0, host.Engine.Routines.Count);
+    }
 }
