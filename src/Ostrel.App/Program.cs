@@ -21,6 +21,11 @@ public static class Program
             Console.WriteLine(AppOptions.Usage + AutoplayOptions.Usage);
             return 0;
         }
+        if (autoplay.UntilHomeDrawn && (options.Headless || autoplay.Enabled))
+        {
+            Console.Error.WriteLine("--until-home times the window's start alone: not with --headless or --autoplay.");
+            return 2;
+        }
         if (!options.Headless) ArtWarmUp.Start();
         if (autoplay.Enabled || autoplay.UntilHomeDrawn)
             return options.Headless ? AutoplayRun.RunHeadless(autoplay, options, Console.Out) : AutoplayRun.RunWindow(autoplay, options, Console.Out);

@@ -29,18 +29,18 @@ public static class Overlay
         homeButton.OnClick.Add(menu, "ToggleObject(MainWindow)", () => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, null));
 
         var shade = Windows.Cover(canvas, "MenuShade", new Colour(0, 0, 0, 0.35f));
-        var (window, windowMover) = Windows.Card(canvas, "MainWindow", new Vector2(820, 1000));
+        var (window, windowMover) = Windows.Card(canvas, "MainWindow", new Vector2(820, 900));
         windowMover._onEnabled.Add(shade, "MoveObject(true)", () => shade.MoveObject(true));
         windowMover._onDisabled.Add(shade, "MoveObject(false)", () => shade.MoveObject(false));
-        Texts.Label(window, "MenuTitle", "Pauzė", new Vector2(700, 100), new Vector2(0, 400), Ui.TitleSize, bold: true);
+        Texts.Label(window, "MenuTitle", "Pauzė", new Vector2(700, 100), new Vector2(0, 350), Ui.TitleSize, bold: true);
         var switches = window.Add<SettingsWindow>(_ => { });
-        AudioSwitches.Add(window, switches, Texts, new Vector2(0, 200));
-        var goHome = Texts.Pill(window, "GoHomeButton", "GoHome", "Į pradžią", Buttons.Style.Plain, 600, new Vector2(0, -120));
+        AudioSwitches.Add(window, switches, Texts, new Vector2(0, 170));
+        var goHome = Texts.Pill(window, "GoHomeButton", "GoHome", "Į pradžią", Buttons.Style.Plain, 600, new Vector2(0, -150));
         var goHomeAction = goHome.SceneObject.Add<HomeButton>(h => h.sceneToLoadIndex = 0);
         // The menu outlives the trip home: it closes first (and the paused sounds go on), then home loads.
         goHome.OnClick.Add(menu, "ToggleObject(MainWindow, false)", () => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, false));
         goHome.OnClick.Add(goHomeAction, "GoHome", goHomeAction.GoHome);
-        var close = Texts.Pill(window, "CloseMenuButton", "Close", "Tęsti", Buttons.Style.Accent, 600, new Vector2(0, -300));
+        var close = Texts.Pill(window, "CloseMenuButton", "Close", "Tęsti", Buttons.Style.Accent, 600, new Vector2(0, -320));
         close.OnClick.Add(menu, "ToggleObject(MainWindow)", () => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, null));
 
         var (calibration, calibrationMover) = Windows.Card(canvas, "CalibrationWindow", new Vector2(820, 760));

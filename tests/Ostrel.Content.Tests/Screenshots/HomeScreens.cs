@@ -9,7 +9,7 @@ namespace Ostrel.Content.Tests.Screenshots;
 /// <summary>Brings the game to each home screen state a player sees, by pressing what a player presses.</summary>
 public sealed class HomeScreens(Engine engine, InjectedInput input, Action frame)
 {
-    public static readonly string[] States = ["splash", "language", "title", "settings", "chapters", "loading-card"];
+    public static readonly string[] States = ["splash", "language", "title", "settings", "chapters", "debug", "loading-card", "story-menu"];
 
     /// <summary>Goes from a fresh start through every state in order, calling <paramref name="reached"/> at each.</summary>
     public void Visit(RobotLanguage language, Action<string> reached)
@@ -35,11 +35,19 @@ public sealed class HomeScreens(Engine engine, InjectedInput input, Action frame
         Run(0.5f);
         reached("chapters");
         Tap(ButtonNames.Back);
+        Tap(ButtonNames.Debug);
+        Run(0.6f);
+        reached("debug");
+        Tap(ButtonNames.Back);
         Until(() => Pressable(ButtonNames.NewGame) != null);
         Tap(ButtonNames.NewGame);
         Until(() => HomeScreen.Instance?.chapterNameMovableObject?.IsShowing() == true, 15);
         Run(0.9f);
         reached("loading-card");
+        Until(() => !engine.Scenes.IsLoaded("Home") && Pressable(ButtonNames.Next) != null, 15);
+        Tap(ButtonNames.Home);
+        Run(0.6f);
+        reached("story-menu");
     }
 
     public static bool Language(RobotLanguage language) => TranslationManager.GetCurrentLanguage() == (TranslationManager.Languages)(int)language;
