@@ -30,17 +30,11 @@ public abstract class Graphic : Component
     public Canvas? Canvas => UiSystem.RootCanvasOf(SceneObject);
 
     /// <summary>Whether a point of the root canvas space lies inside the rectangle (rotation and scale honoured).</summary>
-    public bool ContainsCanvasPoint(Vector2 canvasPoint) => RectTransform is { } rect && RectContains(rect, canvasPoint);
+    public bool ContainsCanvasPoint(Vector2 canvasPoint)
+        => RectTransform is { } rect && UiGeometry.CanvasToLocal(rect, canvasPoint) is { } local && rect.LocalRectangle.Contains(local);
 
     /// <summary>Whether a screen position (pixels, origin bottom-left) lies inside the rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screen) => Canvas is { } canvas && ContainsCanvasPoint(canvas.ScreenToCanvas(screen));
-
-    internal static bool RectContains(RectTransform rect, Vector2 canvasPoint)
-    {
-        if (!Matrix4x4.Invert(rect.CanvasMatrix, out var toLocal)) return false;
-        var local = Vector3.Transform(new Vector3(canvasPoint, 0), toLocal);
-        return rect.LocalRectangle.Contains(new Vector2(local.X, local.Y));
-    }
 
     /// <summary>Layout sizes this graphic asks for when a layout group controls it (zero means no wish).</summary>
     public virtual Vector2 PreferredSize => Vector2.Zero;

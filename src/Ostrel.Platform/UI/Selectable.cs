@@ -10,7 +10,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public enum TransitionType { None, ColourTint, SpriteSwap }
     public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
 
-    Sprite? _normalSprite;
+    Sprite? _normalSprite, _shownSprite;
     bool _spriteRemembered;
 
     public bool Interactable { get; set; } = true;
@@ -66,8 +66,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
                 else target.Tint = Colour.Lerp(target.Tint, goal, Math.Clamp(Engine.Clock.UnscaledDeltaTime / fade, 0, 1));
                 break;
             case TransitionType.SpriteSwap when target is Image image:
-                if (!_spriteRemembered) { _normalSprite = image.Sprite; _spriteRemembered = true; }
-                image.Sprite = state switch
+                // A sprite set by someone else since the last swap is the button's new own picture.
+                if (!_spriteRemembered || image.Sprite != _shownSprite) { _normalSprite = image.Sprite; _spriteRemembered = true; }
+                image.Sprite = _shownSprite = state switch
                 {
                     SelectionState.Pressed => PressedSprite ?? _normalSprite,
                     SelectionState.Highlighted => HighlightedSprite ?? _normalSprite,

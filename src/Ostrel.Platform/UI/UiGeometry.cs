@@ -9,9 +9,19 @@ public static class UiGeometry
     public static Vector2? ScreenToLocal(RectTransform rect, Vector2 screen)
     {
         var canvas = UiSystem.RootCanvasOf(rect.SceneObject);
-        if (canvas == null || !Matrix4x4.Invert(rect.CanvasMatrix, out var toLocal)) return null;
-        var local = Vector3.Transform(new Vector3(canvas.ScreenToCanvas(screen), 0), toLocal);
-        return new Vector2(local.X, local.Y);
+        return canvas == null ? null : CanvasToLocal(rect, canvas.ScreenToCanvas(screen));
+    }
+
+    /// <summary>
+    /// A point of the root canvas space in an element's local space; none when the element is squashed to a
+    /// line or a point. Only the plane counts: UI scaled to nothing in depth (as movable objects do) still maps.
+    /// </summary>
+    public static Vector2? CanvasToLocal(RectTransform rect, Vector2 canvasPoint)
+    {
+        var m = rect.CanvasMatrix;
+        var plane = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        if (!Matrix3x2.Invert(plane, out var toLocal)) return null;
+        return Vector2.Transform(canvasPoint, toLocal);
     }
 
     /// <summary>An element's rectangle on the screen (axis-aligned bounds in pixels, origin bottom-left).</summary>

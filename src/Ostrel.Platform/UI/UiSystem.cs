@@ -30,6 +30,8 @@ public sealed class UiSystem
         _engine = engine;
         engine.AddSystem(FramePhase.AfterInput, 0, ProcessPointers);
         engine.AddSystem(FramePhase.LateFrame, 0, UpdateLayout);
+        // Again once scenes completed and end-of-frame routines ran, so nothing is drawn before it is laid out.
+        engine.AddSystem(FramePhase.EndOfFrame, 0, UpdateLayout);
     }
 
     public static UiSystem For(Engine engine) => engine.Feature(() => new UiSystem(engine));

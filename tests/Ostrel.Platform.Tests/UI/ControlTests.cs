@@ -104,6 +104,55 @@ public class ControlTests
     }
 
     [Fact]
+    public void A_sprite_swap_button_shows_its_pressed_sprite_and_keeps_a_new_sprite_a_script_gives_it()
+    {
+        using var host = Host();
+        var canvas = MakeCanvas();
+        var (button, image) = MakeButton(canvas.SceneObject, "Sound", new Vector2(540, 960), new Vector2(200, 200), []);
+        Sprite on = new("UI/SoundOn.svg"), off = new("UI/SoundOff.svg"), pressed = new("UI/Pressed.svg");
+        image.Sprite = on;
+        button.Transition = Selectable.TransitionType.SpriteSwap;
+        button.PressedSprite = pressed;
+        host.Frame();
+        host.Input.Press(new Vector2(270, 480));
+        host.Frame();
+        Assert.Same(pressed, image.Sprite);
+        host.Input.Release();
+        host.Frame();
+        Assert.Same(on, image.Sprite);
+
+        image.Sprite = off; // the sound switched off: the button's own picture changes
+        host.Frames(2);
+        Assert.Same(off, image.Sprite);
+        host.Input.Press(new Vector2(270, 480));
+        host.Frame();
+        host.Input.Release();
+        host.Frame();
+        Assert.Same(off, image.Sprite);
+    }
+
+    [Fact]
+    public void A_scene_loaded_at_the_frame_end_is_laid_out_before_its_first_frame_is_drawn()
+    {
+        using var host = Host();
+        RectTransform? list = null, row = null;
+        host.Engine.Scenes.AddToBuild(new InlineScene("Menu", _ =>
+        {
+            var canvas = MakeCanvas();
+            list = Rect(canvas.SceneObject, "List", new Vector2(540, 960), new Vector2(600, 400)).RectTransform;
+            list!.SceneObject.Add<VerticalLayoutGroup>(g => { g.ChildForceExpandHeight = false; g.Padding = RectPadding.All(10); });
+            var o = new SceneObject("Row", rectangle: true, parent: list.SceneObject);
+            o.Add<LayoutElement>(e => e.PreferredHeight = 100);
+            row = o.RectTransform;
+        }));
+        host.Engine.Scenes.LoadSceneAsync("Menu", LoadMode.Single);
+        host.Frame(); // the load completes at this frame's end, after the frame's layout
+        Assert.NotNull(row);
+        Assert.Equal(580f, row.Size.X, 2);
+        Assert.Equal(list!.CanvasBounds.YMax - 10, row.CanvasBounds.YMax, 2);
+    }
+
+    [Fact]
     public void Group_alpha_multiplies_down_the_hierarchy_unless_a_group_ignores_its_parents()
     {
         using var host = Host();

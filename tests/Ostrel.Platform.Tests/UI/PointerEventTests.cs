@@ -76,6 +76,25 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void A_button_under_a_parent_scaled_flat_in_depth_still_takes_the_click()
+    {
+        using var host = Host();
+        var log = new List<string>();
+        var canvas = MakeCanvas();
+        // Movable objects scale UI as (s, s, 0): depth has no meaning on a canvas.
+        var panel = Rect(canvas.SceneObject, "Panel", new Vector2(540, 960), new Vector2(800, 800));
+        panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0);
+        var (button, _) = MakeButton(panel, "Ok", new Vector2(400, 400), new Vector2(400, 400), log);
+        host.Tap(new Vector2(270, 480));
+        host.Tap(new Vector2(270 + 60, 480)); // 120 canvas units right of the centre: outside the halved button
+        Assert.Equal(["Ok"], log);
+        var local = UiGeometry.ScreenToLocal(button.RectTransform!, new Vector2(270 + 10, 480));
+        Assert.NotNull(local);
+        Assert.Equal(40f, local.Value.X, 3); // 20 canvas units at half scale
+        Assert.Equal(0f, local.Value.Y, 3);
+    }
+
+    [Fact]
     public void A_label_on_a_button_passes_the_click_to_the_button()
     {
         using var host = Host();
