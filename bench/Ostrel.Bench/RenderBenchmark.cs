@@ -74,6 +74,7 @@ public static class RenderBenchmark
         float scale = canvas.ScaleFactor;
         float pixelSize = 36 * scale, raylibSize = FontLibrary.Measurer.LineHeight(pixelSize);
         var font = renderer.Fonts.Get(false, raylibSize);
+        float drawSize = font.BaseSize;
         var root = canvas.RectTransform!.LocalRectangle;
         var bareTexts = labels.Select(l =>
         {
@@ -84,7 +85,6 @@ public static class RenderBenchmark
             return (line, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)));
         }).ToArray();
         var background = RaylibRenderer.ToRaylib(camera.BackgroundColour);
-        var rlCamera = RaylibCoordinates.ToRaylib(camera);
 
         void DrawBare()
         {
@@ -92,10 +92,9 @@ public static class RenderBenchmark
             Raylib.ClearBackground(background);
             foreach (var (texture, destination) in bareSprites)
                 Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), destination, Vector2.Zero, 0, Color.White);
-            foreach (var (line, at) in bareTexts) Raylib.DrawTextEx(font, line, at, raylibSize, 0, Color.White);
+            foreach (var (line, at) in bareTexts) Raylib.DrawTextEx(font, line, at, drawSize, 0, Color.White);
             Raylib.EndDrawing();
         }
-        _ = rlCamera;
 
         for (int i = 0; i < 20; i++) { DrawOurs(renderer, engine); DrawBare(); }
         double ours = 0, bare = 0;

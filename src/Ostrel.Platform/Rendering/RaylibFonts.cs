@@ -21,13 +21,14 @@ public sealed class RaylibFonts : IDisposable
         return set.ToArray();
     }
 
-    /// <summary>Pixel sizes fonts are made at: whole pixels up to 24, then steps of 4, then 8.</summary>
+    /// <summary>
+    /// The pixel size a font is made at for a wanted one: never larger, so text drawn at it keeps inside the
+    /// width it was laid out for; whole pixels up to 96, then steps of 4.
+    /// </summary>
     public static int Bucket(float pixelSize)
     {
-        int size = (int)MathF.Ceiling(MathF.Max(6, pixelSize) - 0.05f);
-        if (size <= 24) return size;
-        if (size <= 64) return (size + 3) / 4 * 4;
-        return Math.Min(256, (size + 7) / 8 * 8);
+        int size = (int)MathF.Floor(Math.Clamp(pixelSize, 6, 256) + 0.05f);
+        return size <= 96 ? size : size / 4 * 4;
     }
 
     public Font Get(bool bold, float pixelSize)

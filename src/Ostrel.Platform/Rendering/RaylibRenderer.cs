@@ -46,7 +46,6 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var items = new List<((int layer, int order) key, float distance, Action draw)>();
-        var cameraPosition = camera.Transform.Position;
         foreach (var sprite in world.Sprites)
             if (sprite.IsActiveAndEnabled && sprite.Colour.A > 0)
                 items.Add((sprite.SortKey, Depth(camera, sprite.Transform.Position), () => DrawSprite(sprite, camera, screen)));
@@ -61,7 +60,6 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
-        _ = cameraPosition;
     }
 
     static float Depth(Camera camera, Vector3 world) => camera.WorldToView(world).Z;

@@ -182,14 +182,17 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
         float pixelSize = label.FontSize * axisY * _scale;
         if (pixelSize < 1) return;
         // Raylib sizes a font by its line height (ascent to descent); ours by its em, as the layout measured it.
-        float raylibSize = label.Measurer.LineHeight(pixelSize);
-        var font = fonts.Get(label.Bold, raylibSize);
+        float wanted = label.Measurer.LineHeight(pixelSize);
+        var font = fonts.Get(label.Bold, wanted);
+        // Glyphs drawn at the size they were rendered at, from a whole pixel, stay sharp; a scaled atlas blurs them.
+        // (Raylib's built-in font, used when ours is missing, has one small size and is scaled.)
+        float drawSize = font.BaseSize == RaylibFonts.Bucket(wanted) ? font.BaseSize : wanted;
         var c = RaylibRenderer.ToRaylib(colour);
         foreach (var (line, topLeft, _) in label.PlaceLines())
         {
             if (line.Length == 0) continue;
             var at = ToPixels(Apply(m, topLeft));
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), raylibSize, 0, c);
+            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), drawSize, 0, c);
         }
     }
 }
