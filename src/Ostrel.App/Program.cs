@@ -73,7 +73,6 @@ public static class Program
         try
         {
             engine.ScreenSize = new System.Numerics.Vector2(options.Width, options.Height);
-            OpenSound(engine);
             if (!StartBuild(engine, options.SceneName)) return 2;
             DebugLog.Info($"Started {engine.Scenes.ActiveScene?.Name} headless; data in {options.DataFolder}.");
             var clock = Stopwatch.StartNew();
