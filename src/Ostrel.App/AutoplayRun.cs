@@ -31,14 +31,8 @@ public static class AutoplayRun
     public static int RunWindow(AutoplayOptions autoplay, AppOptions options, TextWriter output)
     {
         var input = new InjectedInput();
-        using var engine = new Engine(new EngineOptions
-        {
-            DataFolder = options.DataFolder,
-            ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
-            // The robot's hands replace the mouse and keyboard.
-            Input = autoplay.Enabled ? input : WindowHost.CreateInput(),
-            Services = new DesktopServices(),
-        });
+        // The robot's hands replace the mouse and keyboard.
+        using var engine = Program.NewWindowEngine(options, autoplay.Enabled ? input : WindowHost.CreateInput());
         WindowHost window;
         try
         {
@@ -51,6 +45,7 @@ public static class AutoplayRun
         }
         using (window)
         {
+            Program.OpenSound(engine);
             if (!Program.StartBuild(engine)) return 2;
             if (!autoplay.Enabled) return DrawUntilHome(window, engine);
             var robot = NewRobot(autoplay);

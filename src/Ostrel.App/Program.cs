@@ -35,13 +35,7 @@ public static class Program
     /// <summary>Runs the game in its window until it is closed, the game quits, or the frame count is reached.</summary>
     static int RunWindow(AppOptions options)
     {
-        using var engine = new Engine(new EngineOptions
-        {
-            DataFolder = options.DataFolder,
-            ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
-            Input = WindowHost.CreateInput(),
-            Services = new DesktopServices(),
-        });
+        using var engine = NewWindowEngine(options, WindowHost.CreateInput());
         WindowHost window;
         try
         {
@@ -60,6 +54,7 @@ public static class Program
         }
         using (window)
         {
+            OpenSound(engine);
             if (!StartBuild(engine, options.SceneName)) return 2;
             DebugLog.Info($"Started {engine.Scenes.ActiveScene?.Name} in a window; data in {options.DataFolder}.");
             int frames = window.Run(engine);
@@ -99,6 +94,18 @@ public static class Program
             Console.CancelKeyPress -= onCancel;
         }
     }
+
+    /// <summary>The engine of a run in the window: desktop services, and input from the window or the robot.</summary>
+    internal static Engine NewWindowEngine(AppOptions options, IInputSource input) => new(new EngineOptions
+    {
+        DataFolder = options.DataFolder,
+        ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
+        Input = input,
+        Services = new DesktopServices(),
+    });
+
+    /// <summary>Sound through the audio device in the window; without one the game goes on silently (one log line says so).</summary>
+    internal static void OpenSound(Engine engine) => AudioSystem.Ensure(engine, AudioOutput.Device);
 
     /// <summary>Registers the content's scenes and loads scene 0 of the build list, or the named scene alone.</summary>
     public static bool StartBuild(Engine engine, string? sceneName = null)

@@ -30,7 +30,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
-                Raylib.CloseAudioDevice();
+                // A failed start cleans up after itself; closing here would only make raylib complain.
                 reason = "no sound server or sound card answered";
                 return null;
             }
