@@ -29,6 +29,9 @@ public sealed class RaylibRenderer : IDisposable
 
     public void Draw(Engine engine)
     {
+        // Uploads and unloads happen here, before this frame's batch can hold any texture.
+        _textures.BeginFrame();
+        _fonts.BeginFrame();
         var world = engine.TryFeature<RenderList>();
         var cameras = world?.Cameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList() ?? [];
         Raylib.ClearBackground(ToRaylib(cameras.Count > 0 ? cameras[0].BackgroundColour : NoCameraBackground));
@@ -106,7 +109,7 @@ public sealed class RaylibRenderer : IDisposable
         {
             float ppu = PixelsPerUnit(camera, sprite.Transform.Position, screen);
             var scale = sprite.Transform.LossyScale;
-            var t = _textures.Get(sprite.Sprite, bounds.Width * MathF.Abs(scale.X) * ppu, bounds.Height * MathF.Abs(scale.Y) * ppu);
+            var t = _textures.Get(sprite.Sprite, bounds.Width * MathF.Abs(scale.X) * ppu, bounds.Height * MathF.Abs(scale.Y) * ppu, sprite);
             if (t == null) return;
             texture = t.Value.Id;
         }

@@ -75,8 +75,8 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
         if (image.Sprite is { } sprite)
         {
             texture = image.Type == Image.ImageType.Sliced
-                ? textures.Get(sprite, sprite.Size.X * axisX * _scale, sprite.Size.Y * axisY * _scale)
-                : textures.Get(sprite, pixelWidth, pixelHeight);
+                ? textures.Get(sprite, sprite.Size.X * axisX * _scale, sprite.Size.Y * axisY * _scale, image)
+                : textures.Get(sprite, pixelWidth, pixelHeight, image);
             if (texture == null) return;
         }
 
@@ -183,7 +183,7 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
         if (pixelSize < 1) return;
         // Raylib sizes a font by its line height (ascent to descent); ours by its em, as the layout measured it.
         float wanted = label.Measurer.LineHeight(pixelSize);
-        var font = fonts.Get(label.Bold, wanted);
+        var font = fonts.Get(label.Bold, wanted, label);
         // Glyphs drawn at the size they were rendered at, from a whole pixel, stay sharp; a scaled atlas blurs them.
         // (Raylib's built-in font, used when ours is missing, has one small size and is scaled.)
         float drawSize = font.BaseSize == RaylibFonts.Bucket(wanted) ? font.BaseSize : wanted;

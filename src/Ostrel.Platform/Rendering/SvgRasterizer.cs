@@ -6,7 +6,8 @@ namespace Ostrel.Platform;
 /// <summary>
 /// Turns picture files into straight-alpha RGBA pixels (the byte order raylib uploads) at the size they are
 /// drawn. Parsed SVGs and finished rasters are cached, so asking again for the same picture at the same size
-/// costs a dictionary look-up.
+/// costs a dictionary look-up. Safe to use from a worker thread while the main thread uses it too: a parsed
+/// picture is only read when drawn, and the caches are guarded.
 /// </summary>
 public sealed class SvgRasterizer : IDisposable
 {
@@ -15,8 +16,9 @@ public sealed class SvgRasterizer : IDisposable
     readonly Dictionary<string, SKPicture?> _pictures = new(StringComparer.Ordinal);
     readonly Dictionary<(string path, int width, int height), Raster?> _rasters = new();
     readonly List<SKSvg> _documents = new();
+    readonly object _gate = new();
 
-    public int RasterCount => _rasters.Count;
+    public int RasterCount { get { lock (_gate) return _rasters.Count; } }
 
     /// <summary>The picture at a pixel size (an SVG is drawn at that size; a PNG is decoded at its own); none when the file is missing or damaged.</summary>
     public Raster? Load(string resolvedPath, int width, int height)
@@ -25,9 +27,9 @@ public sealed class SvgRasterizer : IDisposable
         height = Math.Clamp(height, 1, 4096);
         bool svg = resolvedPath.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
         var key = svg ? (resolvedPath, width, height) : (resolvedPath, 0, 0);
-        if (_rasters.TryGetValue(key, out var cached)) return cached;
+        lock (_gate) if (_rasters.TryGetValue(key, out var cached)) return cached;
         var made = svg ? RasterizeSvg(resolvedPath, width, height) : DecodeBitmap(resolvedPath);
-        _rasters[key] = made;
+        lock (_gate) _rasters[key] = made;
         return made;
     }
 
@@ -63,6 +65,12 @@ public sealed class SvgRasterizer : IDisposable
     }
 
     SKPicture? Picture(string path)
+    {
+        // Parsed under the lock, so one picture is never parsed twice at once.
+        lock (_gate) return ParsePicture(path);
+    }
+
+    SKPicture? ParsePicture(string path)
     {
         if (_pictures.TryGetValue(path, out var known)) return known;
         SKPicture? picture = null;
@@ -102,13 +110,24 @@ public sealed class SvgRasterizer : IDisposable
     }
 
     /// <summary>Forgets finished rasters (parsed pictures stay), for when a window size change leaves many unused.</summary>
-    public void ClearRasters() => _rasters.Clear();
+    public void ClearRasters() { lock (_gate) _rasters.Clear(); }
+
+    /// <summary>Forgets one finished raster, once its texture is unloaded.</summary>
+    public void Forget(string resolvedPath, int width, int height)
+    {
+        bool svg = resolvedPath.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
+        var key = svg ? (resolvedPath, Math.Clamp(width, 1, 4096), Math.Clamp(height, 1, 4096)) : (resolvedPath, 0, 0);
+        lock (_gate) _rasters.Remove(key);
+    }
 
     public void Dispose()
     {
-        foreach (var document in _documents) document.Dispose();
-        _documents.Clear();
-        _pictures.Clear();
-        _rasters.Clear();
+        lock (_gate)
+        {
+            foreach (var document in _documents) document.Dispose();
+            _documents.Clear();
+            _pictures.Clear();
+            _rasters.Clear();
+        }
     }
 }

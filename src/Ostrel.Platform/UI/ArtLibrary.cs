@@ -13,18 +13,43 @@ public static class ArtLibrary
         lock (_lock) if (!_roots.Contains(folder)) _roots.Add(folder);
     }
 
-    /// <summary>The full path of an art file: the path itself when it exists, else the first art folder that has it.</summary>
+    public static void RemoveRoot(string folder)
+    {
+        lock (_lock) _roots.Remove(folder);
+    }
+
+    /// <summary>
+    /// The full path of an art file: a rooted path itself when it exists, else the first art folder that has
+    /// it, else the working folder. A relative path never names a file outside the folder it is looked up in.
+    /// </summary>
     public static string? Resolve(string path)
     {
         if (string.IsNullOrWhiteSpace(path)) return null;
-        if (Path.IsPathRooted(path)) return File.Exists(path) ? path : null;
-        foreach (var root in Roots)
+        try
         {
-            var full = Path.GetFullPath(Path.Combine(root, path));
-            // An art path names a file inside an art folder, never one outside it.
-            if (!full.StartsWith(Path.GetFullPath(root), StringComparison.Ordinal)) continue;
-            if (File.Exists(full)) return full;
+            if (Path.IsPathRooted(path)) return File.Exists(path) ? path : null;
+            foreach (var root in Roots)
+            {
+                var full = Inside(root, path);
+                if (full != null && File.Exists(full)) return full;
+            }
+            var local = Inside(Directory.GetCurrentDirectory(), path);
+            return local != null && File.Exists(local) ? local : null;
         }
-        return File.Exists(path) ? Path.GetFullPath(path) : null;
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Warning($"The art path {path} could not be looked up ({ex.Message}).");
+            return null;
+        }
+    }
+
+    /// <summary>The full path of a relative one under a folder; none when it leads out of the folder.</summary>
+    static string? Inside(string folder, string relative)
+    {
+        var root = Path.GetFullPath(folder);
+        if (!Path.EndsInDirectorySeparator(root)) root += Path.DirectorySeparatorChar;
+        var full = Path.GetFullPath(Path.Combine(root, relative));
+        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        return full.StartsWith(root, comparison) ? full : null;
     }
 }
