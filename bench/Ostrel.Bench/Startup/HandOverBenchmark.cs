@@ -28,14 +28,18 @@ public static class HandOverBenchmark
             GameContent.Register(engine);
             engine.Scenes.LoadScene(0);
             var clock = new Stopwatch();
+            var textures = window.Renderer.Textures;
+            int rastersInFrame = 0;
             double Frame()
             {
+                int rastersBefore = textures.DrawPathRasterCount;
                 clock.Restart();
                 engine.ScreenSize = WindowHost.WindowSize;
                 engine.Step(1f / 60f);
                 Raylib.BeginDrawing();
                 window.Renderer.Draw(engine);
                 Raylib.EndDrawing();
+                rastersInFrame = textures.DrawPathRasterCount - rastersBefore;
                 return clock.Elapsed.TotalMilliseconds;
             }
 
@@ -49,7 +53,7 @@ public static class HandOverBenchmark
             if (NextButton(engine) == null) { Console.Error.WriteLine("The first story scene never offered its way on."); return 1; }
 
             var frames = new List<double>();
-            var longest = new List<(string From, double Milliseconds)>();
+            var longest = new List<(string From, double Milliseconds, int Rasters)>();
             for (int h = 0; h < handOvers; h++)
             {
                 for (int settle = 0; settle < 30; settle++) Frame();
@@ -57,20 +61,23 @@ public static class HandOverBenchmark
                 if (next == null) { Console.Error.WriteLine("A story scene offered no way on."); return 1; }
                 var from = next.Scene;
                 input.Press(next.ScreenPosition);
-                var times = new List<double> { Frame() };
+                var times = new List<(double ms, int rasters)>();
+                void Timed() { double ms = Frame(); times.Add((ms, rastersInFrame)); }
+                Timed();
                 input.Release();
-                times.Add(Frame());
+                Timed();
                 for (int i = 0; i < 60 * 20; i++)
                 {
-                    times.Add(Frame());
+                    Timed();
                     if (NextButton(engine) is { } again && again.Scene != from) break;
                 }
-                frames.AddRange(times);
-                longest.Add((from, times.Max()));
+                frames.AddRange(times.Select(t => t.ms));
+                var worst = times.MaxBy(t => t.ms);
+                longest.Add((from, worst.ms, worst.rasters));
             }
-            foreach (var (from, ms) in longest) Console.WriteLine($"Hand-over from {from}: longest frame {ms:0.0} ms");
-            double worst = frames.Max();
-            Console.WriteLine($"{handOvers} hand-overs, {frames.Count} frames: mean {frames.Average():0.0} ms, longest {worst:0.0} ms (target at most {TargetMilliseconds:0} ms): {(worst <= TargetMilliseconds ? "met" : "missed")}");
+            foreach (var (from, ms, rasters) in longest) Console.WriteLine($"Hand-over from {from}: longest frame {ms:0.0} ms ({rasters} pictures rasterised while drawing it)");
+            double longestFrame = frames.Max();
+            Console.WriteLine($"{handOvers} hand-overs, {frames.Count} frames: mean {frames.Average():0.0} ms, longest {longestFrame:0.0} ms (target at most {TargetMilliseconds:0} ms): {(longestFrame <= TargetMilliseconds ? "met" : "missed")}");
             return 0;
         }
         finally { Directory.Delete(data, recursive: true); }

@@ -6,6 +6,7 @@ namespace Ostrel.Platform;
 /// <summary>
 /// Draws a frame of an engine through raylib: each camera's world (meshes with depth, then sprites, lines
 /// and trails back to front by sorting layer, order and distance), then the canvases by sorting order.
+/// The pictures of each scene the engine loads are rasterised ahead on workers (<see cref="ScenePrefetch"/>).
 /// Must be used on the thread that opened the window.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
@@ -15,6 +16,9 @@ public sealed class RaylibRenderer : IDisposable
     readonly RaylibTextures _textures = new();
     readonly RaylibFonts _fonts = new();
     readonly RaylibUiDrawer _ui;
+    readonly List<Scene> _newScenes = new();
+    readonly List<Scene> _scenesBeforeWatching = new();
+    Engine? _watched;
 
     public RaylibRenderer() => _ui = new RaylibUiDrawer(_textures, _fonts);
 
@@ -27,10 +31,44 @@ public sealed class RaylibRenderer : IDisposable
         return new Color(r, g, b, a);
     }
 
+    /// <summary>
+    /// Follows an engine's scene loads (drawing does so too): each scene loaded from now on has its pictures
+    /// rasterised ahead. Scenes loaded already are looked at once the next frame is drawn: that frame makes
+    /// what it shows itself, and workers then make the rest without competing with it (the first frame of
+    /// a run comes up no later).
+    /// </summary>
+    public void Watch(Engine engine)
+    {
+        if (_watched == engine) return;
+        if (_watched != null) _watched.Scenes.SceneLoaded -= OnSceneLoaded;
+        _watched = engine;
+        _newScenes.Clear();
+        _scenesBeforeWatching.Clear();
+        _scenesBeforeWatching.AddRange(engine.Scenes.LoadedScenes);
+        engine.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    void OnSceneLoaded(Scene scene, LoadMode mode)
+    {
+        // Sizes known now start at once; the first draw looks again, laid out, for any that moved.
+        Prefetch(scene);
+        _newScenes.Add(scene);
+    }
+
+    void Prefetch(Scene scene)
+    {
+        if (_watched == null || !scene.IsLoaded) return;
+        var cameras = _watched.TryFeature<RenderList>()?.Cameras ?? [];
+        foreach (var wanted in ScenePrefetch.Plan(scene, _watched.ScreenSize, cameras)) _textures.Prefetch(wanted.Path, wanted.Size);
+    }
+
     public void Draw(Engine engine)
     {
+        Watch(engine);
         // Uploads and unloads happen here, before this frame's batch can hold any texture.
         _textures.BeginFrame();
+        foreach (var scene in _newScenes) Prefetch(scene);
+        _newScenes.Clear();
         _fonts.BeginFrame();
         var world = engine.TryFeature<RenderList>();
         var cameras = world?.Cameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList() ?? [];
@@ -38,6 +76,8 @@ public sealed class RaylibRenderer : IDisposable
         foreach (var camera in cameras) DrawWorld(camera, world!, engine.ScreenSize);
         if (engine.TryFeature<UiSystem>() is { } ui)
             foreach (var canvas in ui.Canvases) _ui.Draw(canvas, engine.ScreenSize);
+        foreach (var scene in _scenesBeforeWatching) Prefetch(scene);
+        _scenesBeforeWatching.Clear();
     }
 
     void DrawWorld(Camera camera, RenderList world, Vector2 screen)
@@ -90,13 +130,6 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.PopMatrix();
     }
 
-    /// <summary>Screen pixels per world unit at a point seen by the camera.</summary>
-    static float PixelsPerUnit(Camera camera, Vector3 world, Vector2 screen)
-    {
-        float half = camera.HalfExtentAt(MathF.Max(camera.WorldToView(world).Z, camera.NearClipPlane)).Y;
-        return half > 0 ? screen.Y / (2 * half) : 1;
-    }
-
     void DrawSprite(SpriteRenderer sprite, Camera camera, Vector2 screen)
     {
         var bounds = sprite.LocalBounds;
@@ -107,9 +140,8 @@ public sealed class RaylibRenderer : IDisposable
         uint texture = Rlgl.GetTextureIdDefault();
         if (sprite.Sprite != null)
         {
-            float ppu = PixelsPerUnit(camera, sprite.Transform.Position, screen);
-            var scale = sprite.Transform.LossyScale;
-            var t = _textures.Get(sprite.Sprite, bounds.Width * MathF.Abs(scale.X) * ppu, bounds.Height * MathF.Abs(scale.Y) * ppu, sprite);
+            var size = DrawnSizes.OfSprite(sprite, camera, screen);
+            var t = _textures.Get(sprite.Sprite, size.X, size.Y, sprite);
             if (t == null) return;
             texture = t.Value.Id;
         }
@@ -190,6 +222,8 @@ public sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_watched is { IsDisposed: false }) _watched.Scenes.SceneLoaded -= OnSceneLoaded;
+        _watched = null;
         _textures.Dispose();
         _fonts.Dispose();
     }

@@ -6,7 +6,9 @@ namespace Ostrel.Platform;
 /// Sprite textures on the GPU, one per picture and drawn size. Sizes are rounded up to steps of about 19 %;
 /// an element whose size is still changing is drawn from the closest texture already made, and its exact
 /// size is rasterised on a worker once it holds (<see cref="TextureSizePlanner{T}"/>), so an animation
-/// never renders art in the draw path. Textures not drawn for a while are unloaded at a frame's start.
+/// never renders art in the draw path. Pictures a new scene will draw can be rasterised ahead on workers
+/// (<see cref="Prefetch"/>); their first draw takes the worker's pixels, waiting for them if still in flight,
+/// so the frame is the same either way. Textures not drawn for a while are unloaded at a frame's start.
 /// Must be used on the thread that opened the window (workers only rasterise; uploads happen here).
 /// </summary>
 public sealed class RaylibTextures : IDisposable
@@ -20,12 +22,21 @@ public sealed class RaylibTextures : IDisposable
     readonly SvgRasterizer _rasterizer = new();
     readonly TextureSizePlanner<Texture2D?> _planner = new();
     readonly List<(string path, PixelSize size, Task<SvgRasterizer.Raster?> raster, int due)> _jobs = new();
+    readonly Dictionary<(string path, PixelSize size), (Task<SvgRasterizer.Raster?> raster, int started)> _prefetches = new();
     readonly HashSet<string> _missing = new();
 
     public SvgRasterizer Rasterizer => _rasterizer;
     public int Frame => _planner.Frame;
     public int TextureCount => _planner.All.Count();
     public int PendingCount => _jobs.Count;
+    public int PrefetchCount => _prefetches.Count;
+
+    /// <summary>Pictures rasterised in the draw path so far (neither made ahead nor by a worker).</summary>
+    public int DrawPathRasterCount { get; private set; }
+
+    /// <summary>The texture size a sprite drawn at a pixel size is made at (a bitmap picture's own size, shown as 0 x 0).</summary>
+    public static PixelSize TextureSize(Sprite sprite, float pixelWidth, float pixelHeight)
+        => sprite.IsSvg ? new PixelSize(Bucket(pixelWidth), Bucket(pixelHeight)) : new PixelSize(0, 0);
 
     /// <summary>The size a picture is rasterised at for a wanted pixel size.</summary>
     public static int Bucket(float pixels)
@@ -52,6 +63,38 @@ public sealed class RaylibTextures : IDisposable
             _jobs.RemoveAt(i--);
             Arrive(job.path, job.size, job.raster);
         }
+        DropStalePrefetches();
+    }
+
+    /// <summary>
+    /// Starts rasterising a picture at a texture size on a worker, for its first draw; false when that size is
+    /// made, in flight or asked for already, so nothing is made twice.
+    /// </summary>
+    public bool Prefetch(string resolvedPath, PixelSize size)
+    {
+        var key = (resolvedPath, size);
+        if (_prefetches.ContainsKey(key) || _planner.Find(resolvedPath, size) != null || _planner.IsPending(resolvedPath, size)) return false;
+        var rasterizer = _rasterizer;
+        _prefetches[key] = (Task.Run(() => rasterizer.Load(resolvedPath, size.Width, size.Height)), _planner.Frame);
+        return true;
+    }
+
+    /// <summary>Whether a picture at a size was rasterised ahead and is ready to upload.</summary>
+    public bool IsPrefetched(string resolvedPath, PixelSize size)
+        => _prefetches.TryGetValue((resolvedPath, size), out var job) && job.raster.IsCompleted;
+
+    // Made ahead for a draw that never came (the picture stayed hidden, or its size changed): the pixels go,
+    // as an unused texture's would.
+    void DropStalePrefetches()
+    {
+        if (_prefetches.Count == 0 || _planner.Frame % 30 != 0) return;
+        int oldest = _planner.Frame - TextureSizePlanner<Texture2D?>.UnusedFramesBeforeUnload;
+        foreach (var (key, job) in _prefetches.ToArray())
+        {
+            if (job.started >= oldest || !job.raster.IsCompleted) continue;
+            _prefetches.Remove(key);
+            _rasterizer.Forget(key.path, key.size.Width, key.size.Height);
+        }
     }
 
     /// <summary>
@@ -66,11 +109,17 @@ public sealed class RaylibTextures : IDisposable
             if (_missing.Add(sprite.Path)) DebugLog.Warning($"Sprite {sprite.Path} was not found; drawing nothing there.");
             return null;
         }
-        var size = sprite.IsSvg ? new PixelSize(Bucket(pixelWidth), Bucket(pixelHeight)) : new PixelSize(0, 0);
+        var size = TextureSize(sprite, pixelWidth, pixelHeight);
         var choice = _planner.Choose(path, size, element);
         if (choice.Request is { } wanted) Ask(path, wanted);
         if (choice.Draw is { } made) return made.Value;
-        var raster = _rasterizer.Load(path, size.Width, size.Height);
+        SvgRasterizer.Raster? raster;
+        if (_prefetches.Remove((path, size), out var ahead)) raster = Wait(path, size, ahead.raster);
+        else
+        {
+            DrawPathRasterCount++;
+            raster = _rasterizer.Load(path, size.Width, size.Height);
+        }
         var texture = raster != null ? Upload(raster) : (Texture2D?)null;
         // A worker may be making this size too; what it brings is dropped when it arrives.
         _planner.Add(path, size, texture);
@@ -79,15 +128,25 @@ public sealed class RaylibTextures : IDisposable
 
     void Ask(string path, PixelSize size)
     {
+        // A size already being made ahead is not made again: its job becomes this one.
+        if (_prefetches.Remove((path, size), out var ahead)) { _jobs.Add((path, size, ahead.raster, _planner.Frame + ArrivalFrames)); return; }
         var rasterizer = _rasterizer;
         _jobs.Add((path, size, Task.Run(() => rasterizer.Load(path, size.Width, size.Height)), _planner.Frame + ArrivalFrames));
     }
 
+    static SvgRasterizer.Raster? Wait(string path, PixelSize size, Task<SvgRasterizer.Raster?> job)
+    {
+        try { return job.GetAwaiter().GetResult(); }
+        catch (Exception ex)
+        {
+            DebugLog.Warning($"The picture {path} could not be drawn at {size.Width} x {size.Height} ({ex.Message}).");
+            return null;
+        }
+    }
+
     void Arrive(string path, PixelSize size, Task<SvgRasterizer.Raster?> job)
     {
-        SvgRasterizer.Raster? raster = null;
-        try { raster = job.GetAwaiter().GetResult(); }
-        catch (Exception ex) { DebugLog.Warning($"The picture {path} could not be drawn at {size.Width} x {size.Height} ({ex.Message}); keeping the size it has."); }
+        var raster = Wait(path, size, job);
         if (_planner.Find(path, size) != null) { _planner.Drop(path, size); return; }
         // A size that failed is kept as nothing, as a failed first draw is, so it is not asked for again each frame.
         _planner.Add(path, size, raster != null ? Upload(raster) : null);
@@ -107,12 +166,15 @@ public sealed class RaylibTextures : IDisposable
 
     public void Dispose()
     {
-        // Workers still drawing read the parsed pictures, which are freed below.
-        try { Task.WaitAll(_jobs.Select(j => (Task)j.raster).ToArray(), TimeSpan.FromSeconds(5)); }
-        catch (AggregateException) { }
+        // Workers still drawing read the parsed pictures: those are freed once the last of them is done,
+        // without holding up the close for art nobody will see.
+        var working = _jobs.Select(j => (Task)j.raster).Concat(_prefetches.Values.Select(p => (Task)p.raster)).Where(t => !t.IsCompleted).ToArray();
         _jobs.Clear();
+        _prefetches.Clear();
         foreach (var made in _planner.All) if (made.Value is { } t) Raylib.UnloadTexture(t);
         _planner.Clear();
-        _rasterizer.Dispose();
+        var rasterizer = _rasterizer;
+        if (working.Length == 0) rasterizer.Dispose();
+        else Task.WhenAll(working).ContinueWith(_ => rasterizer.Dispose(), TaskScheduler.Default);
     }
 }

@@ -74,9 +74,8 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
         Texture2D? texture = null;
         if (image.Sprite is { } sprite)
         {
-            texture = image.Type == Image.ImageType.Sliced
-                ? textures.Get(sprite, sprite.Size.X * axisX * _scale, sprite.Size.Y * axisY * _scale, image)
-                : textures.Get(sprite, pixelWidth, pixelHeight, image);
+            var size = DrawnSizes.OfImage(image, _scale);
+            texture = textures.Get(sprite, size.X, size.Y, image);
             if (texture == null) return;
         }
 

@@ -16,6 +16,7 @@ public sealed class SvgRasterizer : IDisposable
     readonly Dictionary<string, SKPicture?> _pictures = new(StringComparer.Ordinal);
     readonly Dictionary<(string path, int width, int height), Raster?> _rasters = new();
     readonly List<SKSvg> _documents = new();
+    readonly Dictionary<string, object> _parsing = new(StringComparer.Ordinal);
     readonly object _gate = new();
 
     public int RasterCount { get { lock (_gate) return _rasters.Count; } }
@@ -66,27 +67,43 @@ public sealed class SvgRasterizer : IDisposable
 
     SKPicture? Picture(string path)
     {
-        // Parsed under the lock, so one picture is never parsed twice at once.
-        lock (_gate) return ParsePicture(path);
+        // One picture is never parsed twice at once, but pictures are parsed side by side: a worker reading a
+        // large file does not hold up the frame that needs another.
+        object parsing;
+        lock (_gate)
+        {
+            if (_pictures.TryGetValue(path, out var known)) return known;
+            if (!_parsing.TryGetValue(path, out parsing!)) _parsing[path] = parsing = new object();
+        }
+        lock (parsing)
+        {
+            lock (_gate) if (_pictures.TryGetValue(path, out var known)) return known;
+            var (picture, document) = ParsePicture(path);
+            lock (_gate)
+            {
+                _pictures[path] = picture;
+                if (document != null) _documents.Add(document);
+                _parsing.Remove(path);
+            }
+            return picture;
+        }
     }
 
-    SKPicture? ParsePicture(string path)
+    static (SKPicture?, SKSvg?) ParsePicture(string path)
     {
-        if (_pictures.TryGetValue(path, out var known)) return known;
-        SKPicture? picture = null;
+        var svg = new SKSvg();
         try
         {
-            var svg = new SKSvg();
-            picture = svg.Load(path);
-            if (picture == null) DebugLog.Warning($"The picture {path} could not be read; drawing nothing there.");
-            else _documents.Add(svg);
+            var picture = svg.Load(path);
+            if (picture != null) return (picture, svg);
+            DebugLog.Warning($"The picture {path} could not be read; drawing nothing there.");
         }
         catch (Exception ex)
         {
             DebugLog.Warning($"The picture {path} could not be read ({ex.Message}); drawing nothing there.");
         }
-        _pictures[path] = picture;
-        return picture;
+        svg.Dispose();
+        return (null, null);
     }
 
     static Raster? DecodeBitmap(string path)

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Ostrel.Platform;
+using Ostrel.Platform.Tests.Core;
+using Raylib_cs;
+
+namespace Ostrel.Platform.Tests.Rendering;
+
+/// <summary>A scene loaded during play has its art rasterised ahead: its first frame only uploads, and draws the same either way.</summary>
+public class ScenePrefetchFrameTests
+{
+    const int Width = 540, Height = 960, LoadAt = 3;
+
+    sealed record Outcome(int DrawPathRasters, int Prefetched, Color[] Pixels);
+
+    static string Art(string colour, int circles)
+    {
+        // Enough shapes that rasterising takes a moment, as a backdrop's does.
+        var shapes = string.Concat(Enumerable.Range(0, circles).Select(i => $"<circle cx='{i * 37 % 100}' cy='{i * 53 % 100}' r='{5 + i % 9}' fill='#{(i * 40503) % 0xFFFFFF:X6}' opacity='0.6'/>"));
+        return $"<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 100 100'><rect width='100' height='100' fill='{colour}'/>{shapes}</svg>";
+    }
+
+    /// <summary>
+    /// A first scene with one picture, then a second loaded additively (a backdrop, a person, a hidden window)
+    /// at frame <see cref="LoadAt"/>; its first frame is captured. When asked, that frame's drawing waits
+    /// until what was started ahead has finished.
+    /// </summary>
+    static Outcome Run(TemporaryFolder folder, bool letPrefetchFinish)
+    {
+        string first = folder.File("First.svg"), backdrop = folder.File("Backdrop.svg"), person = folder.File("Person.svg"), window = folder.File("Window.svg");
+        File.WriteAllText(first, Art("#203040", 20));
+        File.WriteAllText(backdrop, Art("#2050C0", 400));
+        File.WriteAllText(person, Art("#F0C030", 120));
+        File.WriteAllText(window, Art("#30A060", 60));
+        using var host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(Width, Height) });
+        var engine = host.Engine;
+        SceneObject CanvasWith(int order)
+        {
+            var canvas = new SceneObject("Canvas", rectangle: true);
+            canvas.Add<Canvas>(c => c.SortingOrder = order);
+            canvas.AddComponent<CanvasScaler>();
+            return canvas;
+        }
+        SceneObject Picture(SceneObject parent, string path, Vector2 size, Vector2 at)
+        {
+            var o = new SceneObject(Path.GetFileNameWithoutExtension(path), rectangle: true, parent: parent);
+            o.RectTransform!.SizeDelta = size;
+            o.RectTransform.AnchoredPosition = at;
+            o.Add<Image>(i => i.Sprite = new Sprite(path));
+            return o;
+        }
+        engine.Scenes.AddToBuild(new InlineScene("First", _ => Picture(CanvasWith(0), first, new Vector2(400, 400), Vector2.Zero)));
+        engine.Scenes.AddToBuild(new InlineScene("Second", _ =>
+        {
+            var canvas = CanvasWith(1);
+            Picture(canvas, backdrop, new Vector2(1080, 1920), Vector2.Zero);
+            Picture(canvas, person, new Vector2(400, 800), new Vector2(0, -300));
+            Picture(canvas, window, new Vector2(700, 700), Vector2.Zero).SetActive(false);
+        }));
+        engine.Scenes.LoadScene("First");
+
+        using var windowHost = new WindowHost(new WindowOptions { Width = Width, Height = Height, FixedFrameTime = 1f / 60f });
+        var textures = windowHost.Renderer.Textures;
+        int rastersBefore = 0, drawPathRasters = -1, prefetched = 0;
+        Color[] pixels = [];
+        for (int frame = 0; frame <= LoadAt + 2; frame++)
+        {
+            if (frame == LoadAt) engine.Scenes.LoadSceneAsync("Second");
+            bool loadedBefore = engine.Scenes.IsLoaded("Second");
+            engine.ScreenSize = WindowHost.WindowSize;
+            engine.Step(1f / 60f);
+            bool firstOfSecond = !loadedBefore && engine.Scenes.IsLoaded("Second");
+            if (firstOfSecond)
+            {
+                prefetched = textures.PrefetchCount;
+                var planned = ScenePrefetch.Plan(engine.Scenes.GetSceneByName("Second")!, engine.ScreenSize, []);
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                while (letPrefetchFinish && !planned.All(w => textures.IsPrefetched(w.Path, w.Size)) && clock.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(5);
+                rastersBefore = textures.DrawPathRasterCount;
+            }
+            Raylib.BeginDrawing();
+            windowHost.Renderer.Draw(engine);
+            if (firstOfSecond) pixels = Capture();
+            Raylib.EndDrawing();
+            if (firstOfSecond) drawPathRasters = textures.DrawPathRasterCount - rastersBefore;
+        }
+        Assert.NotEmpty(pixels);
+        return new Outcome(drawPathRasters, prefetched, pixels);
+    }
+
+    static unsafe Color[] Capture()
+    {
+        var image = RaylibRenderer.CaptureScreen();
+        var colours = Raylib.LoadImageColors(image);
+        var pixels = new Color[image.Width * image.Height];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = colours[i];
+        Raylib.UnloadImageColors(colours);
+        Raylib.UnloadImage(image);
+        return pixels;
+    }
+
+    [DisplayFact]
+    public void A_loaded_scenes_first_frame_rasterises_nothing_itself_and_draws_the_same_however_far_the_workers_got()
+    {
+        using var folder = new TemporaryFolder();
+        var waited = Run(folder, letPrefetchFinish: true);
+        var again = Run(folder, letPrefetchFinish: true);
+        var hurried = Run(folder, letPrefetchFinish: false);
+
+        Assert.Equal(3, waited.Prefetched);
+        Assert.Equal(0, waited.DrawPathRasters);
+        Assert.Equal(0, hurried.DrawPathRasters);
+        Assert.Contains(waited.Pixels, c => c.B > 150 && c.R < 80);
+        Assert.True(waited.Pixels.AsSpan().SequenceEqual(again.Pixels), "the first frame of the loaded scene drew differently in two runs");
+        Assert.True(waited.Pixels.AsSpan().SequenceEqual(hurried.Pixels), "drawing before the workers finished changed the frame");
+    }
+}
