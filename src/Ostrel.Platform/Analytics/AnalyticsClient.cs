@@ -93,10 +93,13 @@ public sealed class AnalyticsClient
         }
     }
 
+    // The file is read as text, never put into a web page: Lithuanian names stay readable rather than \u-escaped.
+    static readonly JsonWriterOptions LineOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public static byte[] ToJsonLine(AnalyticsEvent logged)
     {
         var buffer = new System.Buffers.ArrayBufferWriter<byte>(160);
-        using (var writer = new Utf8JsonWriter(buffer))
+        using (var writer = new Utf8JsonWriter(buffer, LineOptions))
         {
             writer.WriteStartObject();
             writer.WriteString("time", logged.Time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture));

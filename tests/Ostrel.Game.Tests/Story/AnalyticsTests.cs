@@ -66,6 +66,17 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
+    public void Event_lines_keep_lithuanian_names_readable_and_still_escape_what_json_needs()
+    {
+        var line = System.Text.Encoding.UTF8.GetString(AnalyticsClient.ToJsonLine(
+            new AnalyticsEvent(new DateTime(2026, 12, 24, 6, 0, 0, DateTimeKind.Utc), "progress_event", "unlocked_chapter", "Treniruotės \"Mildos\" finalas")));
+        Assert.Contains("Treniruotės", line);
+        Assert.EndsWith("\n", line);
+        using var parsed = JsonDocument.Parse(line);
+        Assert.Equal("Treniruotės \"Mildos\" finalas", parsed.RootElement.GetProperty("value").GetString());
+    }
+
+    [Fact]
     public void The_launcher_enables_collection_on_the_main_thread_a_frame_later()
     {
         using var log = new LogCapture();
