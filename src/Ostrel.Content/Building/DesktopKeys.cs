@@ -3,8 +3,9 @@ using Ostrel.Platform;
 namespace Ostrel.Content.Building;
 
 /// <summary>
-/// Desktop habits: Escape goes back on the home screen and opens or closes the overlay menu in a story
-/// scene; Enter or Space presses the default button that is visible and pressable (the topmost one).
+/// Desktop habits: Escape closes the calibration window, goes back on the home screen (or in a scene with
+/// a back button of its own) and opens or closes the overlay menu in a story scene; Enter or Space presses
+/// the default button that is visible and pressable (the topmost one).
 /// </summary>
 public sealed class DesktopKeys : Component
 {
@@ -18,6 +19,13 @@ public sealed class DesktopKeys : Component
 
     void Escape()
     {
+        var menu = HomeButtonMenu.Instance;
+        // The calibration window sits above everything else, at home and in a story alike.
+        if (IsShowing(menu?.calibrationWindow))
+        {
+            menu!.ToggleObject(HomeButtonMenu.ToggleObjectType.CalibrationWindow, false);
+            return;
+        }
         var home = HomeScreen.Instance;
         if (home != null && home.IsActiveAndEnabled)
         {
@@ -28,7 +36,7 @@ public sealed class DesktopKeys : Component
             else if (IsShowing(home.newGameWindow)) home.newGameWindow!.MoveObject(false);
             return;
         }
-        var menu = HomeButtonMenu.Instance;
+        if (Press(c => c.Name == ButtonNames.Back)) return;
         if (menu == null) return;
         // Only while the home button itself could be pressed: not during a scene change.
         if (menu.homeButtonMovableObject is not { } button || !button.IsShowing() || Covered(menu)) return;
@@ -41,10 +49,14 @@ public sealed class DesktopKeys : Component
 
     static bool IsShowing(MovableObject? window) => window != null && window.IsShowing();
 
-    void PressDefault()
+    void PressDefault() => Press(c => c.GetComponent<DefaultButton>() != null);
+
+    /// <summary>Presses the button a player could tap that fits; the last one found is drawn on top.</summary>
+    bool Press(Func<Component, bool> fits)
     {
-        // The last pressable default found is drawn on top.
-        var chosen = Pressables.Find(Engine).LastOrDefault(s => s.Pressable && s.Control.GetComponent<DefaultButton>() != null);
-        if (chosen.Control is Button button) button.OnPointerClick(new PointerEventData());
+        var chosen = Pressables.Find(Engine).LastOrDefault(s => s.Pressable && fits(s.Control));
+        if (chosen.Control is not Button button) return false;
+        button.OnPointerClick(new PointerEventData());
+        return true;
     }
 }

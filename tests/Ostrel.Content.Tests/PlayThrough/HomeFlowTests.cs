@@ -131,6 +131,43 @@ public sealed class HomeFlowTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_the_calibration_window_first_and_leaves_the_settings_under_it_open()
+    {
+        using var host = Start();
+        Press(host, ButtonNames.FirstLanguage(0));
+        Press(host, ButtonNames.Settings);
+        Press(host, "CalibrationButton");
+        var calibration = HomeButtonMenu.Instance!.calibrationWindow!;
+        Assert.True(host.Until(() => Pressable(host, "CalibrationDoneButton") != null, 2));
+        host.TapKey(Key.Escape);
+        host.Seconds(0.5f);
+        Assert.False(calibration.IsShowing());
+        Assert.True(HomeScreen.Instance!.settingWindow!.IsShowing());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_showcase_opened_from_the_debug_window_goes_back_home_by_its_back_button_or_Escape(bool byEscape)
+    {
+        using var host = Start();
+        Press(host, ButtonNames.FirstLanguage(0));
+        Press(host, ButtonNames.Debug);
+        Press(host, "ToolsTab");
+        Press(host, "OpenShowcaseButton");
+        Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded(Content.Scenes.Showcase.SceneName), 2));
+        if (byEscape)
+        {
+            host.Seconds(0.5f);
+            host.TapKey(Key.Escape);
+        }
+        else Press(host, ButtonNames.Back);
+        Assert.True(host.Until(() => Pressable(host, ButtonNames.NewGame) != null, 10),
+            "the title is back; seen: " + string.Join("; ", RobotSight.Look(host.Engine)));
+        Assert.False(host.Engine.Scenes.IsLoaded(Content.Scenes.Showcase.SceneName));
+    }
+
+    [Fact]
     public void The_section_card_shows_the_chapters_so_far_when_a_chapter_opens_and_not_otherwise()
     {
         using var host = Start();
