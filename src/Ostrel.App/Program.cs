@@ -8,22 +8,30 @@ public static class Program
 {
     public const float FrameTime = 1f / 60f;
 
+    /// <summary>Every option of the game and of its robot, one to a line.</summary>
+    public static string HelpText => AppOptions.Usage + Environment.NewLine + AutoplayOptions.Usage;
+
     public static int Main(string[] args)
     {
         if (!AutoplayOptions.TryParse(args, out var autoplay, out var rest, out var error) || !AppOptions.TryParse(rest, out var options, out error))
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(AppOptions.Usage + AutoplayOptions.Usage);
+            Console.Error.WriteLine(HelpText);
             return 2;
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(AppOptions.Usage + AutoplayOptions.Usage);
+            Console.WriteLine(HelpText);
             return 0;
         }
         if (autoplay.UntilHomeDrawn && (options.Headless || autoplay.Enabled))
         {
             Console.Error.WriteLine("--until-home times the window's start alone: not with --headless or --autoplay.");
+            return 2;
+        }
+        if (autoplay.Enabled && options.SceneName != null)
+        {
+            Console.Error.WriteLine("--scene does not go with --autoplay: the robot plays the story from the start.");
             return 2;
         }
         if (!options.Headless) ArtWarmUp.Start();
@@ -110,7 +118,6 @@ public static class Program
     /// <summary>Registers the content's scenes and loads scene 0 of the build list, or the named scene alone.</summary>
     public static bool StartBuild(Engine engine, string? sceneName = null)
     {
-        if (!GameContent.BuildList().Any(s => s.Name == GameContent.BootSceneName)) engine.Scenes.AddToBuild(new EmptyBootScene());
         GameContent.Register(engine);
         if (sceneName == null)
         {

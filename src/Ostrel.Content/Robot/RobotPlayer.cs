@@ -21,7 +21,6 @@ public sealed class RobotPlayer
     float _pause;
     float _idle;
     bool _storyStarted;
-    IReadOnlyList<RobotTarget> _lastSeen = [];
     IReadOnlyList<RobotTarget> _previousLook = [];
 
     public RobotPlayer(RobotOptions options, Func<Engine, IReadOnlyList<RobotTarget>>? look = null)
@@ -58,7 +57,6 @@ public sealed class RobotPlayer
         }
 
         var seen = _look(engine);
-        _lastSeen = seen;
         if (_storyStarted && _scenesPlayed.Count > 0 && _scenesPlayed[^1] == _options.EndScene && IsHome(engine)
             && seen.Any(t => t.Pressable && t.Name is ButtonNames.NewGame or ButtonNames.ContinueGame))
             return Outcome = new RobotOutcome(RobotState.Done, $"The story ended in {_options.EndScene} and the home screen is back.");
@@ -122,6 +120,4 @@ public sealed class RobotPlayer
             : string.Join("; ", seen.Select(t => t.Pressable ? t.ToString() : t + " (not pressable)"));
         return $"The robot gave up in {story} after {_options.GiveUpAfterSeconds:0.#} s with nothing worth pressing. Loaded scenes: {scenes}. It saw: {what}.";
     }
-
-    public IReadOnlyList<RobotTarget> LastSeen => _lastSeen;
 }

@@ -37,6 +37,13 @@ public class AppOptionsTests
     public void Help_is_asked_for(string arg) => Assert.True(Parse(arg).ShowHelp);
 
     [Theory]
+    [InlineData("--help")]
+    [InlineData("--autoplay")]
+    [InlineData("--until-home")]
+    public void The_help_text_starts_each_option_on_a_line_of_its_own(string option)
+        => Assert.Contains(Program.HelpText.Split('\n'), line => line.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
+
+    [Theory]
     [InlineData(new[] { "--frames" }, "--frames needs a number of frames.")]
     [InlineData(new[] { "--frames", "--headless" }, "--frames needs a number of frames.")]
     [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number above 0, not '0'.")]

@@ -31,6 +31,7 @@ public sealed class AutoplayAppTests
     [InlineData("--autoplay", "--choices", "sometimes")]
     [InlineData("--until-home", "--headless")]
     [InlineData("--language", "en")]
+    [InlineData("--autoplay", "--headless", "--scene", "Showcase")]
     public void Faulty_robot_options_exit_2(params string[] args)
     {
         var errors = Console.Error;
