@@ -16,6 +16,10 @@ public static class AutoplayRun
 {
     /// <summary>A whole play-through takes a few minutes of game time; far beyond that something loops.</summary>
     const float LongestPlaySeconds = 60 * 60;
+    /// <summary>The start-up timing run gives up when the home screen has not come up in ten seconds of frames.</summary>
+    const int MostFramesBeforeHome = 600;
+    /// <summary>Taking pictures, the robot stays on each screen this many shot intervals (and at least this many seconds).</summary>
+    const float ShotsPerScreen = 1.5f;
 
     public static int RunHeadless(AutoplayOptions autoplay, AppOptions options, TextWriter output)
     {
@@ -68,7 +72,7 @@ public static class AutoplayRun
     // Start-up timing: the first frame drawn with the home screen up ends the run.
     static int DrawUntilHome(WindowHost window, Engine engine)
     {
-        for (int frame = 0; frame < 600 && !Raylib.WindowShouldClose(); frame++)
+        for (int frame = 0; frame < MostFramesBeforeHome && !Raylib.WindowShouldClose(); frame++)
         {
             engine.ScreenSize = WindowHost.WindowSize;
             engine.Step(frame == 0 ? 0 : Program.FrameTime);
@@ -86,7 +90,8 @@ public static class AutoplayRun
         {
             Choices = autoplay.Choices,
             Language = autoplay.Language,
-            PauseBetweenPresses = autoplay.ShotsFolder == null ? 0.4f : Math.Max(1.5f, autoplay.ShotEverySeconds * 1.5f),
+            PauseBetweenPresses = autoplay.ShotsFolder == null ? new RobotOptions().PauseBetweenPresses
+                : Math.Max(ShotsPerScreen, autoplay.ShotEverySeconds * ShotsPerScreen),
         });
 
     /// <summary>Steps frames with the robot acting before each, until it is done or gives up.</summary>

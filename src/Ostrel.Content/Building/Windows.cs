@@ -15,28 +15,14 @@ public static class Windows
 
     /// <summary>Fades the object in and out.</summary>
     public static MovableObject Fading(SceneObject o, bool shown = false, float time = FadeTime)
-    {
-        o.Add<CanvasGroup>(_ => { });
-        return o.Add<MovableObject>(m =>
-        {
-            Common(m, shown, time);
-            m._changeTransparency = true;
-            m._startAlpha = 0;
-            m._endAlpha = 1;
-        });
-    }
+        => FadingWith(o, shown, time, _ => { });
 
     /// <summary>Slides the object in from off-screen (<paramref name="from"/>) to where it was placed, fading as it goes.</summary>
     public static MovableObject Sliding(SceneObject o, ScreenPosition from, bool shown = false, float time = WindowTime)
     {
         var placed = o.RectTransform!.AnchoredPosition;
-        o.Add<CanvasGroup>(_ => { });
-        return o.Add<MovableObject>(m =>
+        return FadingWith(o, shown, time, m =>
         {
-            Common(m, shown, time);
-            m._changeTransparency = true;
-            m._startAlpha = 0;
-            m._endAlpha = 1;
             m._changePosition = true;
             m._startPos = from;
             m._useCustomEndPos = true;
@@ -48,20 +34,13 @@ public static class Windows
 
     /// <summary>Grows the object from a smaller size to its own, fading in: for small cards and notices.</summary>
     public static MovableObject Popping(SceneObject o, bool shown = false, float time = WindowTime)
-    {
-        o.Add<CanvasGroup>(_ => { });
-        return o.Add<MovableObject>(m =>
+        => FadingWith(o, shown, time, m =>
         {
-            Common(m, shown, time);
-            m._changeTransparency = true;
-            m._startAlpha = 0;
-            m._endAlpha = 1;
             m._changeScale = true;
             m._startScale = 0.85f;
             m._endScale = 1f;
             m._scaleEndEase = Ease.OutBack;
         });
-    }
 
     /// <summary>A white card centred on the screen that slides up from below: the usual window.</summary>
     public static (SceneObject Window, MovableObject Mover) Card(SceneObject parent, string name, Vector2 size,
@@ -79,14 +58,23 @@ public static class Windows
         return Fading(cover, shown, time);
     }
 
-    static void Common(MovableObject m, bool shown, float time)
+    /// <summary>A movable object that fades in and out, and moves as <paramref name="motion"/> also asks.</summary>
+    static MovableObject FadingWith(SceneObject o, bool shown, float time, Action<MovableObject> motion)
     {
-        m._isShowingOnStart = shown;
-        m._toggleWhenMoved = true;
-        m._toggleInteractability = true;
-        // A window on its way out takes no more presses.
-        m._interctabilityToggleTypeDisabled = MovableObject.InterctabilityToggleType.BeforeAnimations;
-        m._useUnscaledTime = true;
-        m._timeToMove = time;
+        o.Add<CanvasGroup>(_ => { });
+        return o.Add<MovableObject>(m =>
+        {
+            m._isShowingOnStart = shown;
+            m._toggleWhenMoved = true;
+            m._toggleInteractability = true;
+            // A window on its way out takes no more presses.
+            m._interctabilityToggleTypeDisabled = MovableObject.InterctabilityToggleType.BeforeAnimations;
+            m._useUnscaledTime = true;
+            m._timeToMove = time;
+            m._changeTransparency = true;
+            m._startAlpha = 0;
+            m._endAlpha = 1;
+            motion(m);
+        });
     }
 }

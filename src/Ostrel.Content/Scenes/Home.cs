@@ -81,8 +81,7 @@ public sealed class Home : SceneDefinition
         for (int index = 0; index < 2; index++)
         {
             int chosen = index;
-            var pick = Buttons.Pill(languages, $"LanguageButton_{(index == 0 ? "LT" : "EN")}", index == 0 ? "Lietuvių" : "English",
-                Buttons.Style.Plain, 600, new Vector2(0, 60 - 170 * index));
+            var pick = LanguagePick(languages, $"LanguageButton_{(index == 0 ? "LT" : "EN")}", index, 60);
             pick.OnClick.Add(home, $"ChangeLanguage({chosen})", () => home.ChangeLanguage(chosen));
             pick.OnClick.Add(home, "SetLanguageSettingsText", home.SetLanguageSettingsText);
             pick.OnClick.Add(home, "Back", home.Back);
@@ -146,9 +145,7 @@ public sealed class Home : SceneDefinition
         var loading = Ui.Rect(canvas, "LoadingWindow", new Vector2(700, 500));
         var loadingMover = Windows.Popping(loading);
         Texts.Label(loading, "Loading", "Kraunama…", new Vector2(600, 100), new Vector2(0, 120), Ui.TitleSize, Colour.White);
-        var circle = Ui.Rect(loading, "LoadingCircle", new Vector2(180, 180), new Vector2(0, -80));
-        Ui.Picture(circle, "UI/LoadingCircle.svg", default, Colour.White, 90, Palette.Sun).RaycastTarget = false;
-        circle.Add<LoadingCircle>(_ => { });
+        LoadingSpinner.Add(loading, new Vector2(0, -80));
         var headphones = Ui.Rect(canvas, "HeadphonesWindow", new Vector2(800, 700));
         var headphonesMover = Windows.Popping(headphones);
         var plate = Ui.Rect(headphones, "Plate", new Vector2(300, 300), new Vector2(0, 150));
@@ -164,8 +161,7 @@ public sealed class Home : SceneDefinition
         for (int index = 0; index < 2; index++)
         {
             int chosen = index;
-            var pick = Buttons.Pill(firstLanguage, ButtonNames.FirstLanguage(index), index == 0 ? "Lietuvių" : "English",
-                Buttons.Style.Plain, 600, new Vector2(0, -20 - 170 * index));
+            var pick = LanguagePick(firstLanguage, ButtonNames.FirstLanguage(index), index, -20);
             pick.OnClick.Add(home, $"SelectLanguageFirstAppOpen({chosen})", () => home.SelectLanguageFirstAppOpen(chosen));
             pick.OnClick.Add(firstLanguageMover, "MoveObject(false)", () => firstLanguageMover.MoveObject(false));
             pick.OnClick.Add(titleMover, "MoveObject(true)", () => titleMover.MoveObject(true));
@@ -200,4 +196,9 @@ public sealed class Home : SceneDefinition
         home.episodeNameObject = SectionCard.LineTemplate;
         home.episodeNameParent = cardLines;
     }
+
+    /// <summary>A language's button, named in that language (so never translated), the second below the first.</summary>
+    static Button LanguagePick(SceneObject window, string name, int languageIndex, float firstY)
+        => Buttons.Pill(window, name, languageIndex == 0 ? "Lietuvių" : "English", Buttons.Style.Plain, 600,
+            new Vector2(0, firstY - 170 * languageIndex));
 }

@@ -53,9 +53,7 @@ public static class Overlay
 
         // The loading screen covers everything else, the home button included.
         var fade = Windows.Cover(canvas, "LoadingFade", Palette.Night);
-        var circle = Ui.Rect(canvas, "LoadingCircle", new Vector2(180, 180), new Vector2(0, -700));
-        Ui.Picture(circle, "UI/LoadingCircle.svg", default, Colour.White, 90, Palette.Sun).RaycastTarget = false;
-        circle.Add<LoadingCircle>(_ => { });
+        var circle = LoadingSpinner.Add(canvas, new Vector2(0, -700));
         var circleMover = Windows.Fading(circle);
         var (card, cardLabel, lines) = SectionCard.Build(canvas, Texts);
         var cardMover = Windows.Popping(card, time: 0.5f);

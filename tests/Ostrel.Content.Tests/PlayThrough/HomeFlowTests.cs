@@ -11,16 +11,9 @@ public sealed class HomeFlowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    HeadlessHost Start()
-    {
-        var host = new HeadlessHost(new EngineOptions { DataFolder = _data, WriteLogFile = false });
-        GameContent.Register(host.Engine);
-        host.Engine.Scenes.LoadScene(0);
-        return host;
-    }
+    HeadlessHost Start() => GameStart.OnData(_data);
 
-    static RobotTarget? Pressable(HeadlessHost host, string name)
-        => RobotSight.Look(host.Engine).FirstOrDefault(t => t.Pressable && t.Name == name);
+    static RobotTarget? Pressable(HeadlessHost host, string name) => GameStart.Pressable(host.Engine, name);
 
     static void Press(HeadlessHost host, string name)
     {

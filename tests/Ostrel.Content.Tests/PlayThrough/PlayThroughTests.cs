@@ -52,7 +52,7 @@ public sealed class PlayThroughTests
             bool answered = choices == "first";
             using (var log = new LogCapture())
             {
-                using var host = StartGame(dataFolder);
+                using var host = GameStart.OnData(dataFolder);
                 Assert.True(ChoicePolicy.TryParse(choices, out var policy, out _));
                 var robot = new RobotPlayer(new RobotOptions { Language = language, Choices = policy });
                 var seen = new SeenOnTheWay();
@@ -79,7 +79,7 @@ public sealed class PlayThroughTests
 
             using (var log = new LogCapture())
             {
-                using var host = StartGame(dataFolder);
+                using var host = GameStart.OnData(dataFolder);
                 var robot = new RobotPlayer(new RobotOptions { NewGame = false, Language = language });
                 Assert.True(host.Until(() =>
                 {
@@ -94,7 +94,7 @@ public sealed class PlayThroughTests
 
             using (var log = new LogCapture())
             {
-                using var host = StartGame(dataFolder);
+                using var host = GameStart.OnData(dataFolder);
                 AssertChapterSelectionShowsTheUnlockedChapters(host, language);
                 Assert.Empty(log.Problems.Select(DebugLog.Format));
             }
@@ -102,19 +102,11 @@ public sealed class PlayThroughTests
         finally { Directory.Delete(dataFolder, recursive: true); }
     }
 
-    static HeadlessHost StartGame(string dataFolder)
-    {
-        var host = new HeadlessHost(new EngineOptions { DataFolder = dataFolder, WriteLogFile = false });
-        GameContent.Register(host.Engine);
-        host.Engine.Scenes.LoadScene(0);
-        return host;
-    }
-
     // Every chapter the story reached is a pressable button with its number and name; the rest are locked.
     static void AssertChapterSelectionShowsTheUnlockedChapters(HeadlessHost host, RobotLanguage language)
     {
-        Assert.True(host.Until(() => Visible(host, ButtonNames.Chapters) != null, 10));
-        host.Tap(Visible(host, ButtonNames.Chapters)!.ScreenPosition);
+        Assert.True(host.Until(() => GameStart.Pressable(host.Engine, ButtonNames.Chapters) != null, 10));
+        host.Tap(GameStart.Pressable(host.Engine, ButtonNames.Chapters)!.ScreenPosition);
         host.Seconds(1);
         var manager = ChapterManager.Instance!;
         var rows = host.Engine.Scenes.FindAll<ChapterSelection>();
@@ -140,9 +132,6 @@ public sealed class PlayThroughTests
             : new[] { "1. Rytas", "2. Tiltas", "3. Treniruotės", "1. Egzaminas", "2. Vilnius", "3. Turnyras" };
         Assert.Equal(names, shown);
     }
-
-    static RobotTarget? Visible(HeadlessHost host, string name)
-        => RobotSight.Look(host.Engine).FirstOrDefault(t => t.Pressable && t.Name == name);
 
     static List<string> AnalyticsLines(string dataFolder)
         => File.ReadAllLines(Path.Combine(dataFolder, AnalyticsClient.FileName))

@@ -52,7 +52,7 @@ public sealed class HomeScreens(Engine engine, InjectedInput input, Action frame
 
     public static bool Language(RobotLanguage language) => TranslationManager.GetCurrentLanguage() == (TranslationManager.Languages)(int)language;
 
-    RobotTarget? Pressable(string name) => RobotSight.Look(engine).FirstOrDefault(t => t.Pressable && t.Name == name);
+    RobotTarget? Pressable(string name) => PlayThrough.GameStart.Pressable(engine, name);
 
     void Tap(string name)
     {

@@ -21,15 +21,13 @@ public sealed class HomeScreenshotTests
         var data = Directory.CreateTempSubdirectory("ostrel-fit-").FullName;
         try
         {
-            using var host = new HeadlessHost(new EngineOptions { DataFolder = data, WriteLogFile = false });
-            GameContent.Register(host.Engine);
-            host.Engine.Scenes.LoadScene(0);
+            using var host = PlayThrough.GameStart.OnData(data);
             var misfits = new List<string>();
             new HomeScreens(host.Engine, host.Input, host.Frame).Visit(language, state => misfits.AddRange(Misfits(host.Engine, state)));
             Assert.True(HomeScreens.Language(language));
             foreach (var card in InterimStory.Cards)
             {
-                var scene = host.Engine.Scenes.LoadScene(card.SceneName);
+                host.Engine.Scenes.LoadScene(card.SceneName);
                 host.Frames(2);
                 misfits.AddRange(Misfits(host.Engine, card.SceneName, includeHidden: true));
             }

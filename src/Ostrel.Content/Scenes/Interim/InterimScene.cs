@@ -13,6 +13,7 @@ namespace Ostrel.Content.Scenes.Interim;
 public sealed class InterimScene(InterimCard card) : SceneDefinition
 {
     public static readonly TextPackage Texts = new("Interim");
+    const float PersonSpacing = 300;
 
     public InterimCard Card { get; } = card;
     public override string Name => Card.SceneName;
@@ -26,8 +27,9 @@ public sealed class InterimScene(InterimCard card) : SceneDefinition
         var people = Ui.Fill(canvas, "People");
         for (int i = 0; i < Card.People.Length; i++)
         {
-            float spread = Card.People.Length == 1 ? 0 : (i - (Card.People.Length - 1) / 2f) * 300;
-            Ui.Person(people, Card.People[i], new Vector2(spread, 800), 740);
+            // Side by side, centred as a group, standing just above the card.
+            float across = (i - (Card.People.Length - 1) / 2f) * PersonSpacing;
+            Ui.Person(people, Card.People[i], feet: new Vector2(across, 800), height: 740);
         }
 
         SceneMusic.Add(canvas, Card.SceneName.StartsWith("Tennis", StringComparison.Ordinal) ? GameSound.Group.MUSIC_TENNIS_COURT : GameSound.Group.MUSIC_SEASIDE);
