@@ -4,21 +4,8 @@ using Ostrel.Platform;
 namespace Ostrel;
 
 /// <summary>An authored delay and the callbacks that fire after it.</summary>
-public sealed class TimerEvent
+public sealed class TimerEvent : TimerEventBase<CallbackList>
 {
-    public float InvokeAfterTime;
-    public CallbackList OnTimeEnded = new();
-    public bool UseUnscaledTime = true;
-
-    public float GetTime() => InvokeAfterTime;
-
-    public void InvokeTimer(Component owner)
-    {
-        if (InvokeAfterTime == 0f)
-        {
-            OnTimeEnded?.Invoke();
-            return;
-        }
-        owner.WaitBeforeAction(InvokeAfterTime, OnTimeEnded, UseUnscaledTime);
-    }
+    protected override void Fire() => OnTimeEnded.Invoke();
+    protected override void WaitOn(Component owner) => owner.WaitBeforeAction(InvokeAfterTime, OnTimeEnded, UseUnscaledTime);
 }

@@ -4,21 +4,8 @@ using Ostrel.Platform;
 namespace Ostrel;
 
 /// <summary>An authored delay whose callbacks may each pass one constant argument.</summary>
-public sealed class TimerEvent2
+public sealed class TimerEvent2 : TimerEventBase<ExtendedCallbackList>
 {
-    public float InvokeAfterTime;
-    public ExtendedCallbackList OnTimeEnded = new();
-    public bool UseUnscaledTime = true;
-
-    public float GetTime() => InvokeAfterTime;
-
-    public void InvokeTimer(Component owner)
-    {
-        if (InvokeAfterTime == 0f)
-        {
-            OnTimeEnded?.Invoke();
-            return;
-        }
-        owner.WaitBeforeAction(InvokeAfterTime, OnTimeEnded, UseUnscaledTime);
-    }
+    protected override void Fire() => OnTimeEnded.Invoke();
+    protected override void WaitOn(Component owner) => owner.WaitBeforeAction(InvokeAfterTime, OnTimeEnded, UseUnscaledTime);
 }
