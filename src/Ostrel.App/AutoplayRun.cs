@@ -40,7 +40,7 @@ public static class AutoplayRun
         WindowHost window;
         try
         {
-            window = new WindowHost(new WindowOptions { Title = GameContent.Title, Width = options.Width, Height = options.Height });
+            window = new WindowHost(new WindowOptions { Title = GameContent.Title(engine), Width = options.Width, Height = options.Height });
         }
         catch (InvalidOperationException ex)
         {

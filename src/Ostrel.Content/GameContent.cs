@@ -17,8 +17,15 @@ public static class GameContent
     /// <summary>Where the texts (translations and the like) are copied beside the game.</summary>
     public static string ResourceFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
 
-    /// <summary>The window's title.</summary>
-    public const string Title = "Kaltrava";
+    /// <summary>The window's title in the player's language: the saved one, else the desktop's.</summary>
+    public static string Title(Engine engine)
+    {
+        var key = ChoiceManager.Key(ChoiceManager.SettingsType.CurrentLanguage);
+        bool english = engine.Store.HasKey(key)
+            ? engine.Store.GetInt(key) == 1
+            : engine.Services.SystemLanguage != SystemLanguage.Lithuanian;
+        return english ? "Brightwold" : "Kaltrava";
+    }
 
     /// <summary>
     /// The sound catalogue and the sound manager's template. The clips are made later, on workers, once the
