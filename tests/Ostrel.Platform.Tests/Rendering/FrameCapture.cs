@@ -28,21 +28,22 @@ public static class FrameCapture
             if (frame == frames)
             {
                 if (screenshotPath != null) WindowHost.WriteScreenshot(screenshotPath);
-                var image = RaylibRenderer.CaptureScreen();
-                captured = Read(image);
-                Raylib.UnloadImage(image);
+                captured = CaptureScreen();
             }
             Raylib.EndDrawing();
         }
         return captured!;
     }
 
-    static unsafe Frame Read(Raylib_cs.Image image)
+    /// <summary>The pixels drawn so far in the current frame, top row first.</summary>
+    public static unsafe Frame CaptureScreen()
     {
+        var image = RaylibRenderer.CaptureScreen();
         var colours = Raylib.LoadImageColors(image);
         var pixels = new Color[image.Width * image.Height];
         for (int i = 0; i < pixels.Length; i++) pixels[i] = colours[i];
         Raylib.UnloadImageColors(colours);
+        Raylib.UnloadImage(image);
         return new Frame(image.Width, image.Height, pixels);
     }
 }

@@ -79,7 +79,7 @@ public class ScenePrefetchFrameTests
             }
             Raylib.BeginDrawing();
             windowHost.Renderer.Draw(engine);
-            if (firstOfSecond) pixels = Capture();
+            if (firstOfSecond) pixels = FrameCapture.CaptureScreen().Pixels;
             Raylib.EndDrawing();
             if (firstOfSecond) drawPathRasters = textures.DrawPathRasterCount - rastersBefore;
         }
@@ -87,16 +87,6 @@ public class ScenePrefetchFrameTests
         return new Outcome(drawPathRasters, prefetched, pixels);
     }
 
-    static unsafe Color[] Capture()
-    {
-        var image = RaylibRenderer.CaptureScreen();
-        var colours = Raylib.LoadImageColors(image);
-        var pixels = new Color[image.Width * image.Height];
-        for (int i = 0; i < pixels.Length; i++) pixels[i] = colours[i];
-        Raylib.UnloadImageColors(colours);
-        Raylib.UnloadImage(image);
-        return pixels;
-    }
 
     [DisplayFact]
     public void A_loaded_scenes_first_frame_rasterises_nothing_itself_and_draws_the_same_however_far_the_workers_got()

@@ -39,23 +39,13 @@ public class TextureCacheFrameTests
             engine.Step(1f / 60f);
             Raylib.BeginDrawing();
             host2.Renderer.Draw(engine);
-            if (frame == captureAt) pixels = Capture();
+            if (frame == captureAt) pixels = FrameCapture.CaptureScreen().Pixels;
             Raylib.EndDrawing();
         }
         var textures = host2.Renderer.Textures;
         return new Outcome(textures.Rasterizer.RasterCount, textures.TextureCount, host2.Renderer.Fonts.FontCount, textures.PendingCount, pixels);
     }
 
-    static unsafe Color[] Capture()
-    {
-        var image = RaylibRenderer.CaptureScreen();
-        var colours = Raylib.LoadImageColors(image);
-        var pixels = new Color[image.Width * image.Height];
-        for (int i = 0; i < pixels.Length; i++) pixels[i] = colours[i];
-        Raylib.UnloadImageColors(colours);
-        Raylib.UnloadImage(image);
-        return pixels;
-    }
 
     /// <summary>Shown at full size, hidden, then popping in from a tenth over twenty frames and staying.</summary>
     static float PopIn(int frame)
