@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using static Ostrel.Platform.Tests.UI.UiFixture;
@@ -49,28 +48,5 @@ public sealed class QuickInputWindowTests
         Frames(5);
         Assert.Equal(new Dictionary<Key, int> { [Key.Escape] = 1, [Key.Tab] = 1, [Key.Enter] = 1, [Key.Space] = 1, [Key.Left] = 1, [Key.Down] = 1 }, downs);
         Assert.Equal(1, ups);
-    }
-}
-
-/// <summary>Sends real X input to the game window with xdotool, waiting until it has been sent.</summary>
-public static class XdoTool
-{
-    /// <summary>Moves the pointer to a point of the game window (pixels from its top-left corner).</summary>
-    public static string[] MoveInto(int x, int y)
-    {
-        var corner = Raylib.GetWindowPosition();
-        return ["mousemove", ((int)corner.X + x).ToString(), ((int)corner.Y + y).ToString()];
-    }
-
-    /// <summary>Presses and releases each key in turn, as a keyboard does (to the window under the pointer).</summary>
-    public static string[] Keys(params string[] keys) => ["key", .. keys];
-
-    public static void Run(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool could not be started.");
-        if (!process.WaitForExit(10_000)) { process.Kill(); throw new TimeoutException($"xdotool {string.Join(' ', arguments)} did not finish."); }
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {process.StandardError.ReadToEnd()}");
     }
 }
