@@ -9,6 +9,8 @@ namespace Ostrel.Platform;
 /// the arrow keys or, while the pointer is in the window, its offset from the window's centre
 /// (<see cref="TiltStandIn"/>). Presses shorter than a frame still count: keys through the library's queue
 /// of key presses, the mouse button through <see cref="ButtonEvents"/>; each shows as held for one frame.
+/// This source empties the key-press queue each frame: read keys through <see cref="InputState"/>, never
+/// from the window library directly.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -17,6 +19,11 @@ public sealed class RaylibInputSource : IInputSource
         (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
         (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab), (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3),
+        (Key.Enter, KeyboardKey.KpEnter),
+        (Key.Digit0, KeyboardKey.Zero), (Key.Digit1, KeyboardKey.One), (Key.Digit2, KeyboardKey.Two), (Key.Digit3, KeyboardKey.Three), (Key.Digit4, KeyboardKey.Four),
+        (Key.Digit5, KeyboardKey.Five), (Key.Digit6, KeyboardKey.Six), (Key.Digit7, KeyboardKey.Seven), (Key.Digit8, KeyboardKey.Eight), (Key.Digit9, KeyboardKey.Nine),
+        (Key.Digit0, KeyboardKey.Kp0), (Key.Digit1, KeyboardKey.Kp1), (Key.Digit2, KeyboardKey.Kp2), (Key.Digit3, KeyboardKey.Kp3), (Key.Digit4, KeyboardKey.Kp4),
+        (Key.Digit5, KeyboardKey.Kp5), (Key.Digit6, KeyboardKey.Kp6), (Key.Digit7, KeyboardKey.Kp7), (Key.Digit8, KeyboardKey.Kp8), (Key.Digit9, KeyboardKey.Kp9),
     ];
 
     readonly PressTracker _button = new();
@@ -64,7 +71,7 @@ public sealed class RaylibInputSource : IInputSource
         for (int i = 0; i < Keys.Length; i++)
         {
             _keys[i].Frame(Raylib.IsKeyDown(Keys[i].raylib));
-            if (_keys[i].Held) raw.KeysHeld.Add(Keys[i].key);
+            if (_keys[i].Held) raw.KeysHeld.Add(Keys[i].key); // a key of two places (Enter, the digits) is held while either is
         }
     }
 }

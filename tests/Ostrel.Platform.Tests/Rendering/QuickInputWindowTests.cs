@@ -44,9 +44,9 @@ public sealed class QuickInputWindowTests
 
         XdoTool.Run(XdoTool.Keys("Escape"));
         Frames(3);
-        XdoTool.Run(XdoTool.Keys("Tab", "Return", "space", "Left", "Down"));
+        XdoTool.Run(XdoTool.Keys("Tab", "Return", "space", "Left", "Down", "1", "KP_9"));
         Frames(5);
-        Assert.Equal(new Dictionary<Key, int> { [Key.Escape] = 1, [Key.Tab] = 1, [Key.Enter] = 1, [Key.Space] = 1, [Key.Left] = 1, [Key.Down] = 1 }, downs);
+        Assert.Equal(new Dictionary<Key, int> { [Key.Escape] = 1, [Key.Tab] = 1, [Key.Enter] = 1, [Key.Space] = 1, [Key.Left] = 1, [Key.Down] = 1, [Key.Digit1] = 1, [Key.Digit9] = 1 }, downs);
         Assert.Equal(1, ups);
     }
 }
