@@ -16,7 +16,7 @@ public enum Key
 
 /// <summary>
 /// What a source reports for one frame: pointers down and where, pointers the device gave up on, keys held,
-/// the mouse, and the motion sensors (none where the device has them not).
+/// the mouse, and the motion sensors (none where the device lacks them).
 /// </summary>
 public sealed class RawInput
 {
