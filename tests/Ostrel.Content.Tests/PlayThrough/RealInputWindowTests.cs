@@ -14,7 +14,7 @@ namespace Ostrel.Content.Tests.PlayThrough;
 /// </summary>
 public sealed class RealInputWindowTests
 {
-    [DisplayFact]
+    [RealInputFact]
     public void A_quick_click_chooses_the_language_at_first_launch_and_a_quick_Escape_closes_the_settings()
     {
         var data = Directory.CreateTempSubdirectory("ostrel-real-input-").FullName;

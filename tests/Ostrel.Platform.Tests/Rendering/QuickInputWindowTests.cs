@@ -10,7 +10,7 @@ namespace Ostrel.Platform.Tests.Rendering;
 /// </summary>
 public sealed class QuickInputWindowTests
 {
-    [DisplayFact]
+    [RealInputFact]
     public void A_click_and_key_presses_shorter_than_a_frame_each_count_once()
     {
         using var engine = new Engine(new EngineOptions { Input = WindowHost.CreateInput(), ScreenSize = new Vector2(540, 960), WriteLogFile = false });

@@ -3,9 +3,21 @@ using Raylib_cs;
 
 namespace Ostrel.Platform.Tests.Rendering;
 
+/// <summary>A test that sends real X input to a real window: skipped, with the reason, without a display or xdotool.</summary>
+public sealed class RealInputFactAttribute : FactAttribute
+{
+    public RealInputFactAttribute()
+    {
+        if (XvfbDisplay.UnavailableReason is { } reason) Skip = reason;
+        else if (!XdoTool.IsInstalled) Skip = "xdotool is not installed (apt-get install xdotool), so no real input can be sent here.";
+    }
+}
+
 /// <summary>Sends real X input to the game window with xdotool, waiting until it has been sent.</summary>
 public static class XdoTool
 {
+    public static bool IsInstalled => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(folder => File.Exists(Path.Combine(folder, "xdotool")));
+
     /// <summary>Moves the pointer to a point of the game window (pixels from its top-left corner).</summary>
     public static string[] MoveInto(int x, int y)
     {
