@@ -53,6 +53,23 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
+    /// <summary>A press and a release both before one frame (a quick trackpad tap), then the two frames that show it.</summary>
+    public void QuickTap(Vector2 position)
+    {
+        Input.QuickTap(position);
+        Frames(2);
+    }
+
+    /// <summary>Drags the pointer from one screen position to another over <paramref name="frames"/> frames and lifts it, running every frame of it.</summary>
+    public void Swipe(Vector2 from, Vector2 to, int frames) => Swipe([from, to], frames);
+
+    /// <summary>Drags the pointer along a path of screen positions over <paramref name="frames"/> frames and lifts it, running every frame of it.</summary>
+    public void Swipe(IReadOnlyList<Vector2> path, int frames)
+    {
+        Input.Swipe(path, frames);
+        while (Input.ScriptedFrames > 0) Frame();
+    }
+
     public void TapKey(Key key)
     {
         Input.TapKey(key);
