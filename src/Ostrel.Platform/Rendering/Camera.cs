@@ -74,6 +74,57 @@ public sealed class Camera : Component
         return new Vector2(halfHeight * Aspect, halfHeight);
     }
 
+    /// <summary>Whether a world point is inside the camera's view, between its near and far planes.</summary>
+    public bool InView(Vector3 world)
+    {
+        var volume = Volume();
+        return volume.Overlaps(Matrix4x4.CreateTranslation(world), Vector3.Zero, Vector3.Zero);
+    }
+
+    /// <summary>Whether any of a renderer's box is inside the camera's view, by the same test as the visibility notices.</summary>
+    public bool InView(Renderer renderer)
+    {
+        var (min, max) = renderer.LocalBox;
+        return Volume().Overlaps(renderer.Transform.LocalToWorld, min, max);
+    }
+
+    /// <summary>The camera's view as it stands now, for testing many boxes against it.</summary>
+    internal ViewVolume Volume()
+    {
+        var t = Transform;
+        var worldToView = Matrix4x4.CreateTranslation(-t.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(t.Rotation));
+        // Orthographic: the half extents themselves; perspective: the half extents one unit ahead.
+        var half = HalfExtentAt(1f);
+        return new ViewVolume(worldToView, Orthographic, half.X, half.Y, NearClipPlane, FarClipPlane);
+    }
+
     protected override void OnEnable() => RenderList.For(Engine).Cameras.Add(this);
     protected override void OnDisable() => RenderList.For(Engine).Cameras.Remove(this);
+}
+
+/// <summary>
+/// A camera's view volume in its own space (x right, y up, z forward): a box for an orthographic camera, a
+/// pyramid cut by the near and far planes for a perspective one. A box overlaps it unless all its corners
+/// are outside one of the six planes (so a box across a corner of the view may count as seen).
+/// </summary>
+internal readonly struct ViewVolume(Matrix4x4 worldToView, bool orthographic, float halfX, float halfY, float near, float far)
+{
+    public bool Overlaps(in Matrix4x4 localToWorld, Vector3 min, Vector3 max)
+    {
+        var toView = localToWorld * worldToView;
+        int nearOut = 0, farOut = 0, leftOut = 0, rightOut = 0, belowOut = 0, aboveOut = 0;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var p = Vector3.Transform(corner, toView);
+            float hx = orthographic ? halfX : p.Z * halfX, hy = orthographic ? halfY : p.Z * halfY;
+            if (p.Z < near) nearOut++;
+            if (p.Z > far) farOut++;
+            if (p.X < -hx) leftOut++;
+            if (p.X > hx) rightOut++;
+            if (p.Y < -hy) belowOut++;
+            if (p.Y > hy) aboveOut++;
+        }
+        return nearOut < 8 && farOut < 8 && leftOut < 8 && rightOut < 8 && belowOut < 8 && aboveOut < 8;
+    }
 }
