@@ -153,4 +153,40 @@ public class VisibilityTests
     {
         protected override void OnBecameVisible() => throw new InvalidOperationException("seen");
     }
+
+    [Fact]
+    public void A_visibility_pass_allocates_nothing_even_while_renderers_come_and_go_from_view()
+    {
+        using var host = Host();
+        var camera = OrthographicCamera("Camera", new Vector3(0, 0, -10));
+        var posts = new List<Silent>();
+        for (int i = 0; i < 30; i++)
+        {
+            var o = new SceneObject($"Post {i}");
+            o.Transform.Position = new Vector3(i * 0.7f - 10, 0, 0);
+            o.Add<SpriteRenderer>(r => r.Size = Vector2.One);
+            posts.Add(o.AddComponent<Silent>());
+        }
+        var system = VisibilitySystem.For(host.Engine);
+        void Pan(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                camera.Transform.Position = new Vector3(MathF.Sin(i * 0.05f) * 8, 0, -10);
+                system.Update();
+            }
+        }
+        Pan(130);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Pan(130);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(posts.Sum(p => p.Notices) > 30, $"{posts.Sum(p => p.Notices)} notices");
+    }
+
+    sealed class Silent : Component
+    {
+        public int Notices;
+        protected override void OnBecameVisible() => Notices++;
+        protected override void OnBecameInvisible() => Notices++;
+    }
 }
