@@ -104,27 +104,30 @@ public sealed class Camera : Component
 
 /// <summary>
 /// A camera's view volume in its own space (x right, y up, z forward): a box for an orthographic camera, a
-/// pyramid cut by the near and far planes for a perspective one. A box overlaps it unless all its corners
-/// are outside one of the six planes (so a box across a corner of the view may count as seen).
+/// pyramid cut by the near and far planes for a perspective one. A box overlaps it unless it lies wholly
+/// outside one of the six planes (so a box across a corner of the view may count as seen). Each plane is
+/// tested against the box's centre and its reach along the normal, as exact as testing all eight corners.
 /// </summary>
 internal readonly struct ViewVolume(Matrix4x4 worldToView, bool orthographic, float halfX, float halfY, float near, float far)
 {
     public bool Overlaps(in Matrix4x4 localToWorld, Vector3 min, Vector3 max)
     {
         var toView = localToWorld * worldToView;
-        int nearOut = 0, farOut = 0, leftOut = 0, rightOut = 0, belowOut = 0, aboveOut = 0;
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            var p = Vector3.Transform(corner, toView);
-            float hx = orthographic ? halfX : p.Z * halfX, hy = orthographic ? halfY : p.Z * halfY;
-            if (p.Z < near) nearOut++;
-            if (p.Z > far) farOut++;
-            if (p.X < -hx) leftOut++;
-            if (p.X > hx) rightOut++;
-            if (p.Y < -hy) belowOut++;
-            if (p.Y > hy) aboveOut++;
-        }
-        return nearOut < 8 && farOut < 8 && leftOut < 8 && rightOut < 8 && belowOut < 8 && aboveOut < 8;
+        var half = (max - min) * 0.5f;
+        var centre = Vector3.Transform((min + max) * 0.5f, toView);
+        // The box's half axes in view space.
+        var ax = new Vector3(toView.M11, toView.M12, toView.M13) * half.X;
+        var ay = new Vector3(toView.M21, toView.M22, toView.M23) * half.Y;
+        var az = new Vector3(toView.M31, toView.M32, toView.M33) * half.Z;
+        if (Outside(new Vector3(0, 0, -1), -near, centre, ax, ay, az) || Outside(Vector3.UnitZ, far, centre, ax, ay, az)) return false;
+        if (orthographic)
+            return !(Outside(Vector3.UnitX, halfX, centre, ax, ay, az) || Outside(-Vector3.UnitX, halfX, centre, ax, ay, az)
+                || Outside(Vector3.UnitY, halfY, centre, ax, ay, az) || Outside(-Vector3.UnitY, halfY, centre, ax, ay, az));
+        return !(Outside(new Vector3(1, 0, -halfX), 0, centre, ax, ay, az) || Outside(new Vector3(-1, 0, -halfX), 0, centre, ax, ay, az)
+            || Outside(new Vector3(0, 1, -halfY), 0, centre, ax, ay, az) || Outside(new Vector3(0, -1, -halfY), 0, centre, ax, ay, az));
     }
+
+    /// <summary>Whether the whole box is past the plane n · p ≤ d.</summary>
+    static bool Outside(Vector3 n, float d, Vector3 centre, Vector3 ax, Vector3 ay, Vector3 az)
+        => Vector3.Dot(n, centre) - MathF.Abs(Vector3.Dot(n, ax)) - MathF.Abs(Vector3.Dot(n, ay)) - MathF.Abs(Vector3.Dot(n, az)) > d;
 }

@@ -6,7 +6,8 @@ namespace Ostrel.Platform;
 /// What draws an object in the world (a sprite or a mesh): its material and whether the cameras see it.
 /// Each frame the engine tests the renderer's box against every active camera's view (see
 /// <see cref="VisibilitySystem"/>) and tells the object's components through
-/// <see cref="Component"/>'s became-visible and became-invisible hooks.
+/// <see cref="Component"/>'s became-visible and became-invisible hooks. Only the box and the views count:
+/// a fully transparent sprite, or one hidden behind another, is still seen.
 /// </summary>
 public abstract class Renderer : Component
 {
