@@ -58,7 +58,12 @@ public sealed class AnimatorSystem : IDisposable
             var animator = _items[i];
             if (animator == null) continue;
             try { animator.Step(gameDelta, realDelta); }
-            catch (Exception ex) { DebugLog.Error($"{animator} failed in its animation step: {ex}"); }
+            catch (Exception ex)
+            {
+                // Stopped, as a failing tween is: the same fault would otherwise be logged every frame.
+                DebugLog.Error($"{animator} failed in its animation step and was switched off: {ex}");
+                animator.Enabled = false;
+            }
         }
         if (_holes) Compact();
     }

@@ -220,6 +220,21 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void An_animator_whose_state_fails_is_logged_once_and_switched_off_while_the_others_play_on()
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        using var log = new LogCapture();
+        var broken = new SceneObject("Broken").AddComponent<Animator>();
+        broken.State("Spin").Float(_ => throw new InvalidOperationException("no target"), (0f, 0f), (1f, 1f)).Loop();
+        var (fine, renderer) = Fixture();
+        fine.SetBool("ringing", true);
+        host.Frames(10);
+        Assert.False(broken.Enabled);
+        Assert.Single(log.Problems, e => e.Message.StartsWith("Broken (Animator) failed in its animation step and was switched off"));
+        Assert.Same(RingB, renderer.Sprite);
+    }
+
+    [Fact]
     public void Enabling_starts_again_from_the_entry_state_keeping_parameters_and_a_disabled_animator_holds()
     {
         using var host = new HeadlessHost(frameTime: Frame);
