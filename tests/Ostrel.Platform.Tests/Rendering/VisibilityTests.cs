@@ -55,6 +55,25 @@ public class VisibilityTests
     }
 
     [Fact]
+    public void A_camera_moved_by_its_animator_is_seen_through_in_the_same_frame()
+    {
+        using var host = Host();
+        var camera = OrthographicCamera("Camera", new Vector3(-20, 0, -10));
+        var animator = camera.SceneObject.AddComponent<Animator>();
+        animator.State("Still");
+        animator.State("Pan").Position(camera.Transform, (0f, new Vector3(-20, 0, -10)), (1f, new Vector3(0, 0, -10)));
+        animator.Transition("Still", "Pan").When("Pan");
+        var (_, watcher) = Seagull(Vector3.Zero);
+        host.Frames(5);
+        animator.SetTrigger("Pan");
+        long started = host.Engine.Clock.FrameCount + 1;
+        host.Frames(60);
+        // Seen from x = -3.3125 on: 16.6875 of the 20 units, at 50 frames a second.
+        long expected = started + (long)MathF.Ceiling(16.6875f / 20f * 50f);
+        Assert.Equal([$"visible@{expected}"], watcher.Notices);
+    }
+
+    [Fact]
     public void A_perspective_camera_sees_by_its_field_of_view_and_clip_planes()
     {
         using var host = Host();
