@@ -202,6 +202,25 @@ public sealed class Lifecycle
         pass.Next = count;
     }
 
+    /// <summary>Tells the live components of an object that one of its renderers became visible or invisible.</summary>
+    internal static void SendVisibility(SceneObject sceneObject, bool visible)
+    {
+        var components = sceneObject.Components;
+        // Components added by a notice are not told of it; destroys wait for the end of the frame.
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsLive || (c.Hooks & ComponentHooks.Mask.Visibility) == 0) continue;
+            try
+            {
+                if (visible) c.CallBecameVisible();
+                else c.CallBecameInvisible();
+            }
+            catch (Exception ex) { Report(c, visible ? "OnBecameVisible" : "OnBecameInvisible", ex); }
+        }
+    }
+
     internal void Compact()
     {
         _physicsStep.Compact();
