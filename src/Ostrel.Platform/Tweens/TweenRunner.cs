@@ -93,12 +93,15 @@ public sealed class TweenRunner : IDisposable
             if (!t.IsActive || t.CreatedFrame == frame) continue;
             if (TargetIsGone(t.Target)) { t.Kill(); continue; }
             float delta = t.UseRealTime ? realDelta : gameDelta;
+            // What a tween's callbacks make belongs with its target.
+            var previous = _engine.Lifecycle.SwapCaller(ObjectOf(t.Target));
             try { t.Advance(delta); }
             catch (Exception ex)
             {
                 DebugLog.Error($"Tween of {t.Target?.ToString() ?? "no target"} failed and was stopped: {ex}");
                 t.Kill();
             }
+            finally { _engine.Lifecycle.SwapCaller(previous); }
         }
         _tweens.RemoveAll(IsFinished);
     }
@@ -112,6 +115,14 @@ public sealed class TweenRunner : IDisposable
             t.Kill();
         }
     }
+
+    static SceneObject? ObjectOf(object? target) => target switch
+    {
+        Component c => c.SceneObject,
+        SceneObject o => o,
+        Transform tr => tr.SceneObject,
+        _ => null,
+    };
 
     static bool TargetIsGone(object? target) => target switch
     {

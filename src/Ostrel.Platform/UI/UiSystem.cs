@@ -272,9 +272,11 @@ public sealed class UiSystem
         state.Press = state.Click = state.Drag = null;
     }
 
-    static void Send<T>(T handler, Action<T> send)
+    void Send<T>(T handler, Action<T> send)
     {
+        var previous = _engine.Lifecycle.SwapCaller((handler as Component)?.SceneObject);
         try { send(handler); }
         catch (Exception ex) { DebugLog.Error($"Pointer event on {handler} failed: {ex}"); }
+        finally { _engine.Lifecycle.SwapCaller(previous); }
     }
 }
