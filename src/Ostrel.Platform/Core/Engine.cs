@@ -17,7 +17,7 @@ public sealed class EngineOptions
 /// <summary>
 /// The engine of one run of the game. The whole frame is <see cref="Step"/>, stage by stage as named in
 /// <see cref="Frame"/>; in each stage the engine's own work (written out in <see cref="Step"/>) runs first,
-/// then the work systems attached to that stage:
+/// then the work that systems attached to that stage:
 /// <list type="number">
 /// <item>Input: poll input, then the UI's pointer events (kept right after polling, so a press reaches its button in the frame it came and the components' hooks of that frame see it).</item>
 /// <item>Starts: first-frame hooks of components gone live since the last frame.</item>
@@ -44,7 +44,6 @@ public sealed class Engine : IDisposable
         options ??= new EngineOptions();
         if (_current != null) throw new InvalidOperationException("Another engine is running; dispose it first.");
         _current = this;
-        ResetStatics();
         DataFolder = options.DataFolder;
         if (DataFolder != null && options.WriteLogFile) _logFile = new FileLogSink(Path.Combine(DataFolder, "game.log"));
         Clock = new GameClock();
@@ -56,6 +55,7 @@ public sealed class Engine : IDisposable
         Input = new InputState { Source = options.Input, ScreenSize = options.ScreenSize };
         Store = options.Store ?? OpenStore(DataFolder);
         Services = options.Services ?? new HeadlessServices();
+        ResetStatics();
     }
 
     // A data folder that cannot be made or written must not stop the game: it plays with settings in memory.
