@@ -98,4 +98,18 @@ public class FrameTableTests
         Assert.Equal(["first", "third", "first", "joined"], log);
         Assert.Equal(3, stage.Count);
     }
+
+    [Fact]
+    public void Stepping_through_attached_stages_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        int calls = 0;
+        foreach (var stage in host.Engine.Frame.All) stage.Attach(() => calls++);
+        host.Frames(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(calls > 100 * 12);
+    }
 }
