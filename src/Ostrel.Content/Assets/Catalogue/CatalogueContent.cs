@@ -17,12 +17,13 @@ public static class CatalogueContent
 
     sealed record EpisodeEntry(string Name, params string[] Scenes);
     sealed record ChapterEntry(string Name, string ObjectId, params EpisodeEntry[] Episodes);
-    sealed record SectionEntry(string Name, params ChapterEntry[] Chapters);
+    // Key: the section name's stable key among the catalogue's section names.
+    sealed record SectionEntry(string Name, string Key, params ChapterEntry[] Chapters);
 
     // Story order; each episode starts at its first scene.
     static readonly SectionEntry[] Story =
     [
-        new("Vasara",
+        new("Vasara", "section_summer",
             new ChapterEntry("Rytas", "Object_Catalogue_1",
                 new EpisodeEntry("Morning", "TomRoomBeginning", "CourtMeet"),
                 new EpisodeEntry("First lesson", "TennisTutorial", "CourtMeet2")),
@@ -32,7 +33,7 @@ public static class CatalogueContent
             new ChapterEntry("Treniruotės", "Object_Catalogue_3",
                 new EpisodeEntry("The coach", "Trainer", "Svarcas"),
                 new EpisodeEntry("Drills", "TennisPanorama", "TennisTraining", "TrainingStreamline"))),
-        new("Kelionė",
+        new("Kelionė", "section_journey",
             new ChapterEntry("Egzaminas", "Object_Catalogue_4",
                 new EpisodeEntry("Exam morning", "TomRoomExam", "Sensei"),
                 new EpisodeEntry("Routine", "Routine")),
@@ -49,9 +50,9 @@ public static class CatalogueContent
     /// <summary>The catalogue's assets of one engine, by section.</summary>
     public sealed class Catalogue
     {
-        internal Catalogue(List<(string Name, List<ChapterSO> Chapters)> sections) => Sections = sections;
+        internal Catalogue(List<(string Name, string Key, List<ChapterSO> Chapters)> sections) => Sections = sections;
 
-        public IReadOnlyList<(string Name, List<ChapterSO> Chapters)> Sections { get; }
+        public IReadOnlyList<(string Name, string Key, List<ChapterSO> Chapters)> Sections { get; }
         public IEnumerable<ChapterSO> Chapters => Sections.SelectMany(s => s.Chapters);
         public IEnumerable<EpisodeSO> Episodes => Chapters.SelectMany(c => c.Episodes);
         public IEnumerable<SceneSO> Scenes => Episodes.SelectMany(e => e.Scenes);
@@ -62,7 +63,7 @@ public static class CatalogueContent
     public static Catalogue Register(Engine engine)
     {
         if (engine.TryFeature<Catalogue>() is { } registered) return registered;
-        var sections = new List<(string, List<ChapterSO>)>();
+        var sections = new List<(string, string, List<ChapterSO>)>();
         foreach (var section in Story)
         {
             var chapters = new List<ChapterSO>();
@@ -81,7 +82,7 @@ public static class CatalogueContent
                 engine.Resources.AddAsset(chapter);
                 chapters.Add(chapter);
             }
-            sections.Add((section.Name, chapters));
+            sections.Add((section.Name, section.Key, chapters));
         }
         var catalogue = new Catalogue(sections);
         engine.SetFeature(catalogue);
@@ -101,7 +102,7 @@ public static class CatalogueContent
         var catalogue = Register(engine);
         manager.ActiveSections = ActiveSections;
         manager.Sections = catalogue.Sections
-            .Select(s => new ChapterManager.Section { Name = s.Name, Chapters = [.. s.Chapters], ShowLockedDescription = true })
+            .Select(s => new ChapterManager.Section { Name = s.Name, TranslationKey = s.Key, Chapters = [.. s.Chapters], ShowLockedDescription = true })
             .ToList();
         manager.BindTranslation(TranslationPackage, SectionNamesObjectId);
     }
