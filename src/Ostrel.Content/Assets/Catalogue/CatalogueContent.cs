@@ -3,9 +3,9 @@ using Ostrel.Platform;
 namespace Ostrel.Content;
 
 /// <summary>
-/// The story catalogue as authored data: the scenes, episodes and chapters as data assets, and the sections
-/// the catalogue component holds. Section and chapter names are Lithuanian here; their English lives in the
-/// "Catalogue" translation package.
+/// The story catalogue as authored data: the scenes, episodes and chapters of the <see cref="StoryTable"/> as
+/// data assets, and the sections the catalogue component holds. Section and chapter names are Lithuanian in
+/// the table; their English lives in the "Catalogue" translation package.
 /// </summary>
 public static class CatalogueContent
 {
@@ -14,38 +14,6 @@ public static class CatalogueContent
     public const int ActiveSections = 2;
     /// <summary>The template of the catalogue component, for the scene that keeps it loaded.</summary>
     public const string ChapterManagerTemplate = "Prefabs/ChapterManager";
-
-    sealed record EpisodeEntry(string Name, params string[] Scenes);
-    sealed record ChapterEntry(string Name, string ObjectId, params EpisodeEntry[] Episodes);
-    // Key: the section name's stable key among the catalogue's section names.
-    sealed record SectionEntry(string Name, string Key, params ChapterEntry[] Chapters);
-
-    // Story order; each episode starts at its first scene.
-    static readonly SectionEntry[] Story =
-    [
-        new("Vasara", "section_summer",
-            new ChapterEntry("Rytas", "Object_Catalogue_1",
-                new EpisodeEntry("Morning", "TomRoomBeginning", "CourtMeet"),
-                new EpisodeEntry("First lesson", "TennisTutorial", "CourtMeet2")),
-            new ChapterEntry("Tiltas", "Object_Catalogue_2",
-                new EpisodeEntry("The bridge", "BridgeMeet"),
-                new EpisodeEntry("Seagulls", "Seagulls")),
-            new ChapterEntry("Treniruotės", "Object_Catalogue_3",
-                new EpisodeEntry("The coach", "Trainer", "Svarcas"),
-                new EpisodeEntry("Drills", "TennisPanorama", "TennisTraining", "TrainingStreamline"))),
-        new("Kelionė", "section_journey",
-            new ChapterEntry("Egzaminas", "Object_Catalogue_4",
-                new EpisodeEntry("Exam morning", "TomRoomExam", "Sensei"),
-                new EpisodeEntry("Routine", "Routine")),
-            new ChapterEntry("Vilnius", "Object_Catalogue_5",
-                new EpisodeEntry("The train", "TripToVilnius", "InVilnius"),
-                new EpisodeEntry("Room-mates", "TomRapolRoom")),
-            new ChapterEntry("Turnyras", "Object_Catalogue_6",
-                new EpisodeEntry("First round", "TournamentStart", "GettingSick"),
-                new EpisodeEntry("Ill", "TomasSick"),
-                new EpisodeEntry("The final", "TennisTournament", "TournamentVictory"),
-                new EpisodeEntry("Milda's final", "MildaVictory"))),
-    ];
 
     /// <summary>The catalogue's assets of one engine, by section.</summary>
     public sealed class Catalogue
@@ -64,7 +32,7 @@ public static class CatalogueContent
     {
         if (engine.TryFeature<Catalogue>() is { } registered) return registered;
         var sections = new List<(string, string, List<ChapterSO>)>();
-        foreach (var section in Story)
+        foreach (var section in StoryTable.Sections)
         {
             var chapters = new List<ChapterSO>();
             foreach (var chapterEntry in section.Chapters)
@@ -72,7 +40,7 @@ public static class CatalogueContent
                 var chapter = new ChapterSO { Name = chapterEntry.Name };
                 foreach (var episodeEntry in chapterEntry.Episodes)
                 {
-                    var scenes = episodeEntry.Scenes.Select(name => new SceneSO { Name = name, SceneName = name }).ToList();
+                    var scenes = episodeEntry.Scenes.Select(scene => new SceneSO { Name = scene.Name, SceneName = scene.Name }).ToList();
                     var episode = new EpisodeSO { Name = episodeEntry.Name, InitialScene = scenes[0], Scenes = scenes };
                     foreach (var scene in scenes) engine.Resources.AddAsset(scene);
                     engine.Resources.AddAsset(episode);
