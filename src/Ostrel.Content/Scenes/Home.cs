@@ -141,19 +141,16 @@ public sealed class Home : SceneDefinition
         cancel.OnClick.Add(() => questionMover.MoveObject(false));
 
         // The presentation before a story starts: fade, loading window, headphones notice, section card.
-        var fade = Windows.Cover(canvas, "LoadingFade", Palette.Night);
-        var loading = Ui.Rect(canvas, "LoadingWindow", new Vector2(700, 500));
-        var loadingMover = Windows.Popping(loading);
-        Texts.Label(loading, "Loading", "Kraunama…", new Vector2(600, 100), new Vector2(0, 120), Ui.TitleSize, Colour.White);
-        LoadingSpinner.Add(loading, new Vector2(0, -80));
-        var headphones = Ui.Rect(canvas, "HeadphonesWindow", new Vector2(800, 700));
-        var headphonesMover = Windows.Popping(headphones);
-        var plate = Ui.Rect(headphones, "Plate", new Vector2(300, 300), new Vector2(0, 150));
-        plate.Add<Image>(i => { i.Colour = Palette.Sun; i.CornerRadius = 150; i.RaycastTarget = false; });
-        Ui.Icon(Ui.Fill(plate, "Icon", 60), "Headphones");
-        Texts.Label(headphones, "Headphones", "Geriausia žaisti su ausinėmis.", new Vector2(760, 200), new Vector2(0, -120), Ui.TextSize, Colour.White);
-        var (card, cardTitle, cardLines) = SectionCard.Build(canvas, Texts);
-        var cardMover = Windows.Popping(card, time: 0.5f);
+        MovableObject? headphonesMover = null;
+        var loading = LoadingScreen.Build(canvas, Texts, "Kraunama…", beforeCard: parent =>
+        {
+            var headphones = Ui.Rect(parent, "HeadphonesWindow", new Vector2(800, 700));
+            headphonesMover = Windows.Popping(headphones);
+            var plate = Ui.Rect(headphones, "Plate", new Vector2(300, 300), new Vector2(0, 150));
+            plate.Add<Image>(i => { i.Colour = Palette.Sun; i.CornerRadius = 150; i.RaycastTarget = false; });
+            Ui.Icon(Ui.Fill(plate, "Icon", 60), "Headphones");
+            Texts.Label(headphones, "Headphones", "Geriausia žaisti su ausinėmis.", new Vector2(760, 200), new Vector2(0, -120), Ui.TextSize, Colour.White);
+        });
 
         // The first launch: the language, asked in both languages.
         var (firstLanguage, firstLanguageMover) = Windows.Card(canvas, "LanguageSelectionWindow", new Vector2(820, 700));
@@ -184,17 +181,17 @@ public sealed class Home : SceneDefinition
         home.backButton = backMover;
         home.debugWindow = debugMover;
         home.languageSettingsWindow = languagesMover;
-        home.loadingProgressWindow = loadingMover;
+        home.loadingProgressWindow = loading.Spinner;
         home.loadingHeadphonesWindow = headphonesMover;
         home.settingsButton = settingsButtonMover;
         home.debugButton = debugButtonMover;
         home.newGameWindow = questionMover;
-        home.loadingFadeImage = fade;
-        home.chapterNameMovableObject = cardMover;
+        home.loadingFadeImage = loading.Fade;
+        home.chapterNameMovableObject = loading.Card;
         home.languageButtonText = languageText;
-        home.chapterNameText = cardTitle;
-        home.episodeNameObject = SectionCard.LineTemplate;
-        home.episodeNameParent = cardLines;
+        home.chapterNameText = loading.SectionName;
+        home.episodeNameObject = LoadingScreen.ChapterLineTemplate;
+        home.episodeNameParent = loading.ChapterLines;
     }
 
     /// <summary>A language's button, named in that language (so never translated), the second below the first.</summary>

@@ -52,21 +52,17 @@ public static class Overlay
         calibrated.OnClick.Add(() => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.CalibrationWindow, false));
 
         // The loading screen covers everything else, the home button included.
-        var fade = Windows.Cover(canvas, "LoadingFade", Palette.Night);
-        var circle = LoadingSpinner.Add(canvas, new Vector2(0, -700));
-        var circleMover = Windows.Fading(circle);
-        var (card, cardLabel, lines) = SectionCard.Build(canvas, Texts);
-        var cardMover = Windows.Popping(card, time: 0.5f);
+        var loading = LoadingScreen.Build(canvas, Texts);
 
         menu.calibrationWindow = calibrationMover;
         menu.mainWindow = windowMover;
-        menu.loadingCircle = circleMover;
+        menu.loadingCircle = loading.Spinner;
         menu.homeButtonMovableObject = homeButtonMover;
-        menu.loadingCircleFadeImageMovableObject = fade;
-        menu.loadingChapterNameMovableObject = cardMover;
-        menu.chapterNameText = cardLabel;
-        menu.episodeNameParent = lines;
-        menu.episodeNameObject = SectionCard.LineTemplate;
+        menu.loadingCircleFadeImageMovableObject = loading.Fade;
+        menu.loadingChapterNameMovableObject = loading.Card;
+        menu.chapterNameText = loading.SectionName;
+        menu.episodeNameParent = loading.ChapterLines;
+        menu.episodeNameObject = LoadingScreen.ChapterLineTemplate;
         return canvas;
     }
 }
