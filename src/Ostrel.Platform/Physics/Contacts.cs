@@ -15,10 +15,16 @@ internal struct Contact
 /// </summary>
 internal static class Contacts
 {
+    /// <summary>
+    /// Shapes this close (metres) already touch: a body carried along by another, or resting on it, would
+    /// otherwise come apart and touch again every few steps by rounding alone. Only overlap is pushed out.
+    /// </summary>
+    public const float Margin = 0.001f;
+
     public static bool Bounds(Collider a, Collider b)
-        => a.Min.X <= b.Max.X && b.Min.X <= a.Max.X
-        && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y
-        && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
+        => a.Min.X <= b.Max.X + Margin && b.Min.X <= a.Max.X + Margin
+        && a.Min.Y <= b.Max.Y + Margin && b.Min.Y <= a.Max.Y + Margin
+        && a.Min.Z <= b.Max.Z + Margin && b.Min.Z <= a.Max.Z + Margin;
 
     /// <summary>Any pair of shapes; normal from <paramref name="b"/> towards <paramref name="a"/>.</summary>
     public static bool Test(Collider a, Collider b, out Contact contact)
@@ -42,8 +48,8 @@ internal static class Contacts
         contact = default;
         float dx = ca.X - cb.X, dy = ca.Y - cb.Y, dz = ca.Z - cb.Z;
         float dist2 = dx * dx + dy * dy + dz * dz;
-        float reach = ra + rb;
-        if (!(dist2 <= reach * reach)) return false;
+        float reach = ra + rb, touch = reach + Margin;
+        if (!(dist2 <= touch * touch)) return false;
         float dist = MathF.Sqrt(dist2);
         contact.Normal = dist > 0 ? new Vector3(dx / dist, dy / dist, dz / dist) : Vector3.UnitY;
         contact.Depth = reach - dist;
@@ -69,7 +75,8 @@ internal static class Contacts
         float px = Math.Clamp(c.X, min.X, max.X), py = Math.Clamp(c.Y, min.Y, max.Y), pz = Math.Clamp(c.Z, min.Z, max.Z);
         float dx = c.X - px, dy = c.Y - py, dz = c.Z - pz;
         float dist2 = dx * dx + dy * dy + dz * dz;
-        if (!(dist2 <= radius * radius)) return false;
+        float touch = radius + Margin;
+        if (!(dist2 <= touch * touch)) return false;
         if (dist2 > 0)
         {
             float dist = MathF.Sqrt(dist2);
@@ -103,7 +110,7 @@ internal static class Contacts
         var lo = Vector3.Max(a.Min, b.Min);
         var hi = Vector3.Min(a.Max, b.Max);
         var overlap = hi - lo;
-        if (overlap.X < 0 || overlap.Y < 0 || overlap.Z < 0) return false;
+        if (overlap.X < -Margin || overlap.Y < -Margin || overlap.Z < -Margin) return false;
         contact.Point = (lo + hi) * 0.5f;
         var apart = a.WorldCenter - b.WorldCenter;
         if (overlap.X <= overlap.Y && overlap.X <= overlap.Z) { contact.Depth = overlap.X; contact.Normal = apart.X >= 0 ? Vector3.UnitX : -Vector3.UnitX; }
