@@ -116,9 +116,10 @@ public sealed class PhysicsWorld : IDisposable
         {
             // A script that moved the object since the last step moved the body.
             var placed = body.Transform.Position;
-            if (!body.Placed || placed != body.WrittenPosition)
+            // A kinematic body is wherever its script put it, and becomes a dynamic one from there.
+            if (!body.Placed || body.IsKinematic || placed != body.WrittenPosition)
             {
-                body.SimPosition = placed;
+                body.SimPosition = body.WrittenPosition = placed;
                 if (!body.Placed) body.PreviousPosition = placed;
                 body.Placed = true;
             }

@@ -61,7 +61,7 @@ public class ContactTests
     {
         using var f = new PhysicsFixture();
         var shared = new List<string>();
-        var zone = f.Box("Zone", new Vector3(0, 0, 0), new Vector3(2, 2, 2), trigger: true, tag: "Zone");
+        var zone = f.Box("Zone", new Vector3(0, 3, 0), new Vector3(2, 2, 2), trigger: true, tag: "Zone");
         var walker = f.Ball(new Vector3(-3, 0, 0), tag: "Player", kinematic: true);
         PhysicsFixture.Listen(zone, "zone", shared, steps: true);
         PhysicsFixture.Listen(walker, "walker", shared);
@@ -69,14 +69,15 @@ public class ContactTests
         Assert.Equal(["zone Physics"], shared);
         shared.Clear();
 
-        walker.Transform.Position = new Vector3(-0.5f, 0, 0);
+        walker.Transform.Position = new Vector3(-0.5f, 3, 0);
         f.Steps(1);
         Assert.Equal(["zone TriggerEnter Player", "walker TriggerEnter Zone", "zone Physics"], shared);
         shared.Clear();
         f.Steps(1);
         Assert.Equal(["zone TriggerStay Player", "walker TriggerStay Zone", "zone Physics"], shared);
         shared.Clear();
-        walker.Transform.Position = new Vector3(3, 0, 0);
+        // Back to the origin (where a body stands before it was ever put anywhere).
+        walker.Transform.Position = Vector3.Zero;
         f.Steps(2);
         Assert.Equal(["zone TriggerExit Player", "walker TriggerExit Zone", "zone Physics", "zone Physics"], shared);
     }
