@@ -179,4 +179,50 @@ public class ContactTests
         Assert.Equal(0.5f, crateBody.Transform.Position.Y, 3);
         Assert.Equal("crate CollisionEnter Ground", crateHeard.Log[0]);
     }
+
+    [Fact]
+    public void A_solid_collider_made_passable_under_a_resting_ball_ends_the_collision_and_lets_it_through()
+    {
+        using var f = new PhysicsFixture();
+        var shelf = f.Box("Shelf", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4), tag: "Shelf");
+        var ball = f.Ball(new Vector3(0, 0.25f, 0));
+        var heard = PhysicsFixture.Listen(ball, "ball");
+        f.Steps(5);
+        shelf.IsTrigger = true;
+        f.Steps(1);
+        Assert.Equal(["ball CollisionEnter Shelf", "ball CollisionStay Shelf", "ball CollisionExit Shelf", "ball TriggerEnter Shelf"], heard.Log.Distinct());
+        f.Steps(30);
+        Assert.True(ball.Position.Y < -1.5f);
+        Assert.Equal("ball TriggerExit Shelf", heard.Log[^1]);
+    }
+
+    [Fact]
+    public void A_step_with_resting_and_passing_contacts_allocates_nothing()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        f.Box("Zone", new Vector3(0, 0.25f, 0), new Vector3(30, 1, 30), trigger: true, tag: "Zone");
+        var counters = new List<Counter>();
+        for (int i = 0; i < 20; i++)
+        {
+            var ball = f.Ball(new Vector3(i - 10, 0.25f + i * 0.2f, 0), material: new PhysicsMaterial { Bounciness = 0.5f });
+            counters.Add(ball.SceneObject.AddComponent<Counter>());
+        }
+        var world = f.World;
+        // Until every ball has met the floor and the zone, and the contact records are all made.
+        f.Steps(500);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) world.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(world.ContactCount >= 20);
+        Assert.All(counters, c => Assert.True(c.Heard > 0));
+    }
+
+    sealed class Counter : Component
+    {
+        public int Heard;
+        protected override void OnCollisionEnter(Collision collision) => Heard++;
+        protected override void OnCollisionStay(Collision collision) => Heard++;
+        protected override void OnTriggerStay(Collider other) => Heard++;
+    }
 }
