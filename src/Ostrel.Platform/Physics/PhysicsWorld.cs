@@ -79,18 +79,24 @@ public sealed class PhysicsWorld : IDisposable
         _linksChanged = true;
     }
 
-    /// <summary>Runs one step by hand (the engine runs them by itself every fixed step).</summary>
+    /// <summary>Runs one step by hand (the engine runs them by itself every fixed step): the bodies, then the notices.</summary>
     public void Step()
     {
+        if (MoveAndCollide()) DeliverContacts();
+    }
+
+    /// <summary>The first half of a step: bodies moved, contacts found and resolved; false when the clock's step is not positive.</summary>
+    internal bool MoveAndCollide()
+    {
         float dt = StepLength;
-        if (!(dt > 0)) return;
+        if (!(dt > 0)) return false;
         StepCount++;
         if (_linksChanged) Relink();
         MoveBodies(dt);
         for (int i = 0; i < _colliders.Count; i++) _colliders[i].UpdateShape();
         FindContacts();
         for (int i = 0; i < _bodies.Count; i++) WriteBack(_bodies[i]);
-        Deliver();
+        return true;
     }
 
     // Which collider rides on which body: the body on its own scene object, when switched on.
@@ -243,8 +249,8 @@ public sealed class PhysicsWorld : IDisposable
         return pair;
     }
 
-    /// <summary>Enter, stay and exit notices for this step, in the order the contacts began.</summary>
-    void Deliver()
+    /// <summary>The second half of a step: enter, stay and exit notices, in the order the contacts began.</summary>
+    internal void DeliverContacts()
     {
         int count = _pairs.Count;
         bool anyEnded = false;

@@ -197,6 +197,25 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_ball_on_a_turned_box_meets_its_top_face_and_slides_down_the_slope()
+    {
+        using var f = new PhysicsFixture();
+        var ramp = f.Box("Ramp", Vector3.Zero, new Vector3(6, 1, 2), tag: "Ramp");
+        ramp.Transform.EulerAngles = new Vector3(0, 0, 20);
+        var ball = f.Ball(new Vector3(0, 2, 0));
+        var heard = PhysicsFixture.Listen(ball, "ball");
+        f.Steps(40);
+        Assert.Equal("ball CollisionEnter Ramp", heard.Log[0]);
+        var up = ramp.Transform.Up;
+        float startX = ball.Position.X;
+        f.Steps(20);
+        // Downhill is where the slope's normal leans; the ball never sinks below the face.
+        Assert.True(MathF.Sign(ball.Position.X - startX) == MathF.Sign(up.X), $"the ball went from {startX} to {ball.Position.X}, the face leans {up.X}");
+        float height = Vector3.Dot(ball.Position - ramp.Transform.Position, up);
+        Assert.True(height >= 0.5f + 0.25f - 1e-3f, $"the ball is {height} above the ramp's middle");
+    }
+
+    [Fact]
     public void A_step_with_resting_and_passing_contacts_allocates_nothing()
     {
         using var f = new PhysicsFixture();
