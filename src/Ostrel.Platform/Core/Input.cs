@@ -7,7 +7,7 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 /// <summary>A touch; the position is in screen pixels with the origin at the bottom-left, y up.</summary>
 public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
 
-public enum Key { Escape, Enter, Space, Left, Right, Up, Down, Backspace, Tab, F1, F2, F3 }
+public enum Key { Escape, Enter, Space, Left, Right, Up, Down, Backspace, Tab, F1, F2, F3, Shift, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9 }
 
 /// <summary>What a source reports for one frame: pointers down and where, keys held, tilt.</summary>
 public sealed class RawInput
