@@ -16,6 +16,7 @@ public sealed class AppOptions
           --screenshot F   write the last drawn frame to F as PNG before quitting
                            (after --frames N, 60 when not given; needs the window)
           --scene NAME     start at this scene of the build list, on its own
+          --development    a development build: the home screen's debug button and window
           --help           show this text
         """;
 
@@ -30,6 +31,8 @@ public sealed class AppOptions
     public string? ScreenshotPath { get; private set; }
     /// <summary>The scene to start at instead of scene 0.</summary>
     public string? SceneName { get; private set; }
+    /// <summary>A development build, with the debug tools; without it the game is the player's.</summary>
+    public bool Development { get; private set; }
 
     /// <summary>A screenshot run stops after this many frames when no frame count was given.</summary>
     public const int DefaultScreenshotFrames = 60;
@@ -56,6 +59,9 @@ public sealed class AppOptions
                     break;
                 case "--headless":
                     options.Headless = true;
+                    break;
+                case "--development":
+                    options.Development = true;
                     break;
                 case "--data-dir":
                     dataFolder = TakeValue(ref i);

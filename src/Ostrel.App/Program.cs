@@ -74,7 +74,7 @@ public static class Program
     /// <summary>Runs the game without a window, one frame each 1/60 s: paced to the clock, or as fast as it goes for a set number of frames.</summary>
     static int RunHeadless(AppOptions options)
     {
-        using var host = new HeadlessHost(new EngineOptions { DataFolder = options.DataFolder }, FrameTime);
+        using var host = new HeadlessHost(new EngineOptions { DataFolder = options.DataFolder, Services = new HeadlessServices { IsDevelopmentBuild = options.Development } }, FrameTime);
         var engine = host.Engine;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; engine.Quit(); };
         Console.CancelKeyPress += onCancel;
@@ -109,7 +109,7 @@ public static class Program
         DataFolder = options.DataFolder,
         ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
         Input = input,
-        Services = new DesktopServices(),
+        Services = new DesktopServices(options.Development),
     });
 
     /// <summary>Sound through the audio device in the window; without one the game goes on silently (one log line says so).</summary>

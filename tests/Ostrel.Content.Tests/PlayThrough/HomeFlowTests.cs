@@ -11,7 +11,7 @@ public sealed class HomeFlowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    HeadlessHost Start() => GameStart.OnData(_data);
+    HeadlessHost Start(bool development = false) => GameStart.OnData(_data, development);
 
     static RobotTarget? Pressable(HeadlessHost host, string name) => GameStart.Pressable(host.Engine, name);
 
@@ -141,9 +141,21 @@ public sealed class HomeFlowTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void The_debug_button_is_there_only_in_a_development_build(bool development)
+    {
+        using var host = Start(development);
+        Press(host, ButtonNames.FirstLanguage(0));
+        Assert.True(host.Until(() => Pressable(host, ButtonNames.NewGame) != null, 5));
+        host.Seconds(0.6f);
+        Assert.Equal(development, Pressable(host, ButtonNames.Debug) != null);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void The_showcase_opened_from_the_debug_window_goes_back_home_by_its_back_button_or_Escape(bool byEscape)
     {
-        using var host = Start();
+        using var host = Start(development: true);
         Press(host, ButtonNames.FirstLanguage(0));
         Press(host, ButtonNames.Debug);
         Press(host, "ToolsTab");
