@@ -8,7 +8,8 @@ public sealed class AppOptions
     public const string Usage = """
         Usage: Ostrel.App [options]
           --data-dir DIR   keep settings (store.json) and the log (game.log) in DIR
-                           (default: the per-user data folder)
+                           (default: the per-user data folder; for --autoplay a fresh
+                           temporary folder, so the player's saved story is never touched)
           --headless       run without a window or sound
           --frames N       quit after N frames
           --width W        window (or headless screen) width in pixels (default 540)
@@ -21,6 +22,8 @@ public sealed class AppOptions
         """;
 
     public string DataFolder { get; private set; } = "";
+    /// <summary>Whether --data-dir named the folder (otherwise it is the per-user data folder).</summary>
+    public bool DataFolderGiven { get; private set; }
     public bool Headless { get; private set; }
     /// <summary>Frames to run before quitting; none means until the game quits.</summary>
     public int? Frames { get; private set; }
@@ -107,7 +110,17 @@ public sealed class AppOptions
         }
         if (options.ScreenshotPath != null) options.Frames ??= DefaultScreenshotFrames;
         options.DataFolder = Path.GetFullPath(dataFolder ?? (defaultDataFolder ?? Platform.Engine.DefaultDataFolder)());
+        options.DataFolderGiven = dataFolder != null;
         return true;
+    }
+
+    /// <summary>These options with their data in another folder.</summary>
+    public AppOptions WithDataFolder(string folder)
+    {
+        var copy = (AppOptions)MemberwiseClone();
+        copy.DataFolder = Path.GetFullPath(folder);
+        copy.DataFolderGiven = true;
+        return copy;
     }
 
     // Both "--name value" and "--name=value" are accepted.

@@ -34,6 +34,12 @@ public static class Program
             Console.Error.WriteLine("--scene does not go with --autoplay: the robot plays the story from the start.");
             return 2;
         }
+        if (autoplay.Enabled && !options.DataFolderGiven)
+        {
+            // The robot presses "New story": on the player's own data that would end their saved story.
+            options = options.WithDataFolder(Directory.CreateTempSubdirectory("ostrel-robot-").FullName);
+            Console.WriteLine($"The robot plays in a fresh data folder: {options.DataFolder}");
+        }
         if (!options.Headless) ArtWarmUp.Start();
         if (autoplay.Enabled || autoplay.UntilHomeDrawn)
             return options.Headless ? AutoplayRun.RunHeadless(autoplay, options, Console.Out) : AutoplayRun.RunWindow(autoplay, options, Console.Out);
