@@ -1,10 +1,12 @@
 using System.Numerics;
+using Ostrel.Content.Scenes;
 using Ostrel.Platform;
 
 namespace Ostrel.Content.Building;
 
 /// <summary>
-/// Desktop habits: Escape closes the calibration window, goes back on the home screen (or in a scene with
+/// Desktop habits: Escape closes the calibration window, goes back on the home screen (asks whether to quit
+/// on its title) (or in a scene with
 /// a back button of its own) and opens or closes the overlay menu in a story scene. Tab, Shift+Tab and the
 /// arrows move the keyboard's focus between the controls of the topmost window; Enter or Space presses the
 /// focused control, or where nothing is focused the default button that is visible and pressable (the
@@ -57,6 +59,12 @@ public sealed class DesktopKeys : Component
                 || IsShowing(home.debugWindow) || IsShowing(home.languageSettingsWindow))
                 home.Back();
             else if (IsShowing(home.newGameWindow)) home.newGameWindow!.MoveObject(false);
+            else if (QuitQuestion.Find(Engine) is { } quit)
+            {
+                // On the title itself Escape asks whether to quit; a second Escape takes the question back.
+                if (quit.IsAsking) quit.Cancel();
+                else if (IsShowing(home.titleWindow) && home.titleWindow!.SceneObject.GetComponent<CanvasGroup>() is not { Interactable: false }) quit.Ask();
+            }
             return;
         }
         if (Press(c => c.Name == ButtonNames.Back)) return;

@@ -35,8 +35,10 @@ public sealed class Home : SceneDefinition
         var titleMover = Windows.Fading(title, time: 0.5f);
         Texts.Label(title, "GameTitle", "KALTRAVA", new Vector2(1000, 160), new Vector2(0, 560), 110, Colour.White, bold: true);
         Texts.Label(title, "GameSubtitle", "Istorija apie meilę, sportą ir ryžtą", new Vector2(960, 90), new Vector2(0, 450), Ui.TextSize, Palette.Haze);
-        var panel = Ui.Panel(title, "MainButtons", new Vector2(820, 820), new Vector2(0, -330));
-        var buttons = Ui.Rect(panel, "Column", new Vector2(640, 600), new Vector2(0, 80));
+        // A desktop game can be quit from its title; a phone's system does that.
+        bool desktop = engine.Services.Platform is PlatformKind.Desktop or PlatformKind.Editor;
+        var panel = Ui.Panel(title, "MainButtons", new Vector2(820, desktop ? 970 : 820), new Vector2(0, desktop ? -405 : -330));
+        var buttons = Ui.Rect(panel, "Column", new Vector2(640, desktop ? 750 : 600), new Vector2(0, 80));
         Ui.Column(buttons, 30);
         buttons.GetComponent<VerticalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleCenter;
         var continueGame = DefaultButton.On(Texts.Pill(buttons, ButtonNames.ContinueGame, "Continue", "Tęsti", Buttons.Style.Accent, 640, new Vector2(0, 290)));
@@ -46,8 +48,9 @@ public sealed class Home : SceneDefinition
         var chapters = Texts.Pill(buttons, ButtonNames.Chapters, "Chapters", "Skyriai", Buttons.Style.Plain, 640, new Vector2(0, -10));
         var language = Buttons.Pill(buttons, ButtonNames.Language, "Lietuvių", Buttons.Style.Plain, 640, new Vector2(0, -160));
         var languageText = language.SceneObject.Find("Label")!.GetComponent<TextLabel>()!;
-        var about = Buttons.Icon(panel, ButtonNames.About, "Info", new Vector2(-110, -310));
-        var share = Buttons.Icon(panel, ButtonNames.Share, "Share", new Vector2(110, -310));
+        var quitButton = desktop ? Texts.Pill(buttons, ButtonNames.Quit, "Quit", "Išeiti", Buttons.Style.Plain, 640) : null;
+        var about = Buttons.Icon(panel, ButtonNames.About, "Info", new Vector2(-110, desktop ? -385 : -310));
+        var share = Buttons.Icon(panel, ButtonNames.Share, "Share", new Vector2(110, desktop ? -385 : -310));
         title.Add<PlayWindow>(p => p.continueButtonObject = continueGame.SceneObject);
 
         var settingsButton = Buttons.Icon(canvas, ButtonNames.Settings, "Settings", new Vector2(-110, -110), new Vector2(1, 1));
@@ -139,6 +142,18 @@ public sealed class Home : SceneDefinition
         confirm.OnClick.Add(home, "LoadNewGame(true)", () => home.LoadNewGame(true));
         var cancel = Texts.Pill(question, ButtonNames.NewGameCancel, "NewGameCancel", "Atšaukti", Buttons.Style.Plain, 600, new Vector2(0, -230));
         cancel.OnClick.Add(questionMover, "MoveObject(false)", () => questionMover.MoveObject(false));
+
+        // The question before the game closes.
+        var (quit, quitMover) = Windows.Card(canvas, "QuitWindow", new Vector2(820, 560));
+        quitMover._onEnabled.Add(shade, "MoveObject(true)", () => shade.MoveObject(true));
+        quitMover._onDisabled.Add(shade, "MoveObject(false)", () => shade.MoveObject(false));
+        var quitQuestion = canvas.Add<QuitQuestion>(q => q.window = quitMover);
+        Texts.Label(quit, "QuitQuestion", "Išeiti iš žaidimo?", new Vector2(720, 100), new Vector2(0, 170), Ui.TitleSize, bold: true);
+        var quitConfirm = DefaultButton.On(Texts.Pill(quit, ButtonNames.QuitConfirm, "QuitConfirm", "Išeiti", Buttons.Style.Accent, 600, new Vector2(0, -10)));
+        quitConfirm.OnClick.Add(quitQuestion, "Quit", quitQuestion.Quit);
+        var quitCancel = Texts.Pill(quit, ButtonNames.QuitCancel, "QuitCancel", "Atšaukti", Buttons.Style.Plain, 600, new Vector2(0, -160));
+        quitCancel.OnClick.Add(quitQuestion, "Cancel", quitQuestion.Cancel);
+        quitButton?.OnClick.Add(quitQuestion, "Ask", quitQuestion.Ask);
 
         // The presentation before a story starts: fade, loading window, headphones notice, section card.
         var fade = Windows.Cover(canvas, "LoadingFade", Palette.Night);

@@ -138,6 +138,38 @@ public sealed class HomeFlowTests : IDisposable
         Assert.True(HomeScreen.Instance!.settingWindow!.IsShowing());
     }
 
+    [Fact]
+    public void Escape_on_the_title_asks_whether_to_quit_cancel_keeps_the_game_and_the_quit_button_quits()
+    {
+        using var host = Start();
+        Press(host, ButtonNames.FirstLanguage(1));
+        Assert.True(host.Until(() => Pressable(host, ButtonNames.Quit) != null, 5));
+        host.Seconds(0.6f);
+        host.TapKey(Key.Escape);
+        Assert.True(host.Until(() => Pressable(host, ButtonNames.QuitConfirm) != null, 2));
+        Assert.Null(Pressable(host, ButtonNames.NewGame));
+        var question = host.Engine.Scenes.FindAll<TextLabel>().Single(l => l.SceneObject.Name == "QuitQuestion");
+        Assert.Equal("Quit the game?", question.Text);
+        host.TapKey(Key.Escape);
+        Assert.True(host.Until(() => Pressable(host, ButtonNames.NewGame) != null && Pressable(host, ButtonNames.QuitConfirm) == null, 2));
+        Press(host, ButtonNames.Quit);
+        Press(host, ButtonNames.QuitCancel);
+        Assert.True(host.Until(() => Pressable(host, ButtonNames.NewGame) != null, 2));
+        Assert.False(host.Engine.QuitRequested);
+
+        // Escape in a window above the title goes back, never straight to the question.
+        Press(host, ButtonNames.Settings);
+        host.Seconds(0.5f);
+        host.TapKey(Key.Escape);
+        host.Seconds(0.5f);
+        Assert.Null(Pressable(host, ButtonNames.QuitConfirm));
+
+        host.TapKey(Key.Escape);
+        Assert.True(host.Until(() => Pressable(host, ButtonNames.QuitConfirm) != null, 2));
+        host.TapKey(Key.Enter);
+        Assert.True(host.Engine.QuitRequested);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -21,7 +21,7 @@ public sealed class HomeScreenshotTests
         var data = Directory.CreateTempSubdirectory("ostrel-fit-").FullName;
         try
         {
-            using var host = PlayThrough.GameStart.OnData(data);
+            using var host = PlayThrough.GameStart.OnData(data, development: true);
             var misfits = new List<string>();
             new HomeScreens(host.Engine, host.Input, host.Frame).Visit(language, state => misfits.AddRange(Misfits(host.Engine, state)));
             Assert.True(HomeScreens.Language(language));
