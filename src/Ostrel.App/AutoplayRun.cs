@@ -60,6 +60,7 @@ public static class AutoplayRun
                 if (Raylib.WindowShouldClose()) engine.Quit();
                 engine.ScreenSize = WindowHost.WindowSize;
                 engine.Step(Program.FrameTime);
+                window.Title = GameContent.Title(engine);
                 Raylib.BeginDrawing();
                 window.Renderer.Draw(engine);
                 shots?.AfterDraw(Program.FrameTime);

@@ -55,7 +55,7 @@ public static class Program
         {
             window = new WindowHost(new WindowOptions
             {
-                Title = GameContent.Title(engine), Width = options.Width, Height = options.Height, Frames = options.Frames,
+                Title = GameContent.Title(engine), LiveTitle = () => GameContent.Title(engine), Width = options.Width, Height = options.Height, Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 // A run of a set length steps evenly, so its screenshot shows the same moment every time.
                 FixedFrameTime = options.Frames != null ? FrameTime : null,
