@@ -40,7 +40,7 @@ public static class Overlay
         // The menu outlives the trip home: it closes first (and the paused sounds go on), then home loads.
         goHome.OnClick.Add(menu, "ToggleObject(MainWindow, false)", () => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, false));
         goHome.OnClick.Add(goHomeAction, "GoHome", goHomeAction.GoHome);
-        var close = Texts.Pill(window, "CloseMenuButton", "Close", "Tęsti", Buttons.Style.Accent, 600, new Vector2(0, -320));
+        var close = DefaultButton.On(Texts.Pill(window, "CloseMenuButton", "Close", "Tęsti", Buttons.Style.Accent, 600, new Vector2(0, -320)));
         close.OnClick.Add(menu, "ToggleObject(MainWindow)", () => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, null));
 
         var (calibration, calibrationMover) = Windows.Card(canvas, "CalibrationWindow", new Vector2(820, 760));

@@ -55,6 +55,7 @@ public sealed class KeyboardPlayTests : IDisposable
         var inMenu = KeyboardFocus.For(host.Engine).Candidates();
         Assert.NotEmpty(inMenu);
         Assert.All(inMenu, t => Assert.True(IsUnder(t.Control.SceneObject, menu.mainWindow!.SceneObject), $"{t.Control.SceneObject.Name} is outside the menu"));
+        Assert.Equal(["MusicButton", "SoundButton", "GoHomeButton", "CloseMenuButton"], inMenu.Select(t => t.Control.SceneObject.Name));
         TabTo(host, "CloseMenuButton");
         host.Seconds(0.5f);
         Assert.False(menu.IsShowingMenu);
