@@ -29,7 +29,7 @@ public static class ChapterList
         var row = Ui.Rect(parent!, "SectionRow", new Vector2(Width, 130));
         row.Add<Image>(i => { i.Colour = Palette.DeepSea; i.CornerRadius = 24; });
         var group = row.Add<CanvasGroup>(_ => { });
-        var button = row.Add<Button>(_ => { });
+        var button = Buttons.Clicking(row.Add<Button>(_ => { }));
         row.Add<LayoutElement>(e => e.PreferredHeight = 130);
         var name = Ui.Label(row, "SectionName", "", new Vector2(Width - 220, 110), new Vector2(40, 0), Ui.TextSize, Colour.White,
             TextAnchor.MiddleLeft, bold: true, anchor: new Vector2(0, 0.5f));
@@ -66,7 +66,7 @@ public static class ChapterList
     {
         var o = Ui.Rect(parent!, "ChapterButton", new Vector2(Width - 40, 110));
         o.Add<Image>(i => { i.Colour = Palette.Haze; i.CornerRadius = 24; });
-        o.Add<Button>(_ => { });
+        Buttons.Clicking(o.Add<Button>(_ => { }));
         o.Add<LayoutElement>(e => e.PreferredHeight = 110);
         var number = Ui.Rect(o, "Number", new Vector2(84, 84), new Vector2(60, 0), new Vector2(0, 0.5f));
         number.Add<Image>(i => { i.Colour = Palette.Sun; i.CornerRadius = 42; i.RaycastTarget = false; });

@@ -170,6 +170,24 @@ public sealed class HomeFlowTests : IDisposable
         Assert.True(host.Engine.QuitRequested);
     }
 
+    [Fact]
+    public void A_button_press_clicks_softly_and_the_sound_switch_mutes_the_click()
+    {
+        using var host = Start();
+        Press(host, ButtonNames.FirstLanguage(0));
+        AudioSource? Click() => host.Engine.Scenes.FindAll<AudioSource>().FirstOrDefault(a => a.IsPlaying && a.Clip?.Name == "UI button");
+        Assert.True(host.Until(() => Click() != null, 1), "the language button clicked");
+        host.Seconds(0.5f);
+        Assert.Null(Click());
+        Press(host, ButtonNames.Settings);
+        Assert.NotNull(Click());
+        Assert.True(Click()!.OutputAudioMixerGroup!.EffectiveGain > 0.1f);
+        host.Seconds(0.6f);
+        Press(host, "SoundButton");
+        var muted = host.Engine.Scenes.FindAll<AudioSource>().First(a => a.Clip?.Name == "UI button");
+        Assert.True(muted.OutputAudioMixerGroup!.EffectiveGain < 0.001f, "with the sound switched off the click is silent");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
