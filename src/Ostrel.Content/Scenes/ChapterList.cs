@@ -36,7 +36,8 @@ public static class ChapterList
         var lockIcon = Ui.Rect(row, "Lock", new Vector2(72, 72), new Vector2(-110, 0), new Vector2(1, 0.5f));
         Ui.Picture(lockIcon, "UI/Icon_Lock.svg", default, Colour.White, 12, Palette.Disabled).PreserveAspect = true;
         var collapsed = Ui.Label(row, "Collapsed", "+", new Vector2(80, 80), new Vector2(-40, 0), Ui.TitleSize, Palette.Sun, anchor: new Vector2(1, 0.5f));
-        var expanded = Ui.Label(row, "Expanded", "-", new Vector2(80, 80), new Vector2(-40, 0), Ui.TitleSize, Palette.Sun, anchor: new Vector2(1, 0.5f));
+        // A true minus sign: as wide and as heavy as the plus it replaces.
+        var expanded = Ui.Label(row, "Expanded", "\u2212", new Vector2(80, 80), new Vector2(-40, 0), Ui.TitleSize, Palette.Sun, anchor: new Vector2(1, 0.5f));
         var selection = row.Add<ChapterSelection>(s =>
         {
             s.chapterNameText = name;
@@ -82,6 +83,12 @@ public static class ChapterList
             e.lockImageObject = lockIcon;
             e.queueImageObject = number;
         });
+        // A locked chapter cannot be pressed; a tap on it says why.
+        var cover = Ui.Fill(o, "LockedCover");
+        cover.Add<Image>(i => i.Colour = Colour.Clear);
+        cover.AddComponent<LockedChapterPress>();
+        cover.SetActive(false);
+        o.Add<LockedChapterTap>(t => { t.lockIcon = lockIcon; t.cover = cover; });
         return o;
     }
 

@@ -107,6 +107,7 @@ public sealed class Home : SceneDefinition
         about.OnClick.Add(aboutMover, "MoveObject(true)", () => aboutMover.MoveObject(true));
         share.OnClick.Add(home, "Share", home.Share);
         ShareNotice.Add(canvas, share, Texts);
+        LockedChapterNotice.Add(canvas, Texts);
 
         // Chapter selection.
         var (chapterWindow, chapterMover) = Windows.Card(canvas, "ChapterWindow", new Vector2(940, 1500), new Vector2(0, -60));

@@ -171,6 +171,29 @@ public sealed class HomeFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_a_locked_chapter_says_that_it_opens_later()
+    {
+        using var host = Start();
+        ToFirstScene(host);
+        Press(host, ButtonNames.Home);
+        Press(host, "GoHomeButton");
+        Press(host, ButtonNames.Chapters);
+        host.Seconds(0.6f);
+        var section = RobotSight.Look(host.Engine).First(t => t.Pressable && t.Name == "SectionRow");
+        host.Tap(section.ScreenPosition);
+        host.Seconds(0.6f);
+        var notice = host.Engine.Scenes.FindAll<Content.Scenes.LockedChapterNotice>().Single().notice!;
+        Assert.False(notice.IsShowing());
+        var locked = RobotSight.Look(host.Engine).FirstOrDefault(t => t.Pressable && t.Name == "LockedCover");
+        Assert.True(locked != null, "a locked chapter can be tapped; seen: " + string.Join("; ", RobotSight.Look(host.Engine)));
+        host.Tap(locked!.ScreenPosition);
+        Assert.True(notice.IsShowing());
+        Assert.True(host.Engine.Scenes.IsLoaded("Home"), "the locked chapter did not start");
+        host.Seconds(3.5f);
+        Assert.False(notice.IsShowing());
+    }
+
+    [Fact]
     public void A_button_press_clicks_softly_and_the_sound_switch_mutes_the_click()
     {
         using var host = Start();
