@@ -21,6 +21,9 @@ public sealed class Home : SceneDefinition
 
     public override string Name => SceneName;
 
+    /// <summary>How quickly a window makes way for the next one in its place.</summary>
+    const float HandOverTime = 0.15f;
+
     public override void Build(Scene scene)
     {
         var engine = Engine.Current!;
@@ -85,13 +88,18 @@ public sealed class Home : SceneDefinition
         {
             int chosen = index;
             var pick = LanguagePick(languages, $"LanguageButton_{(index == 0 ? "LT" : "EN")}", index, 60);
+            var check = Ui.Rect(pick.SceneObject, "InUse", new Vector2(72, 72), new Vector2(-80, 0), new Vector2(1, 0.5f));
+            Ui.Icon(check, "Check").Colour = Palette.Accent;
+            pick.SceneObject.Add<LanguageMark>(m => { m.languageIndex = chosen; m.mark = check; });
             pick.OnClick.Add(home, $"ChangeLanguage({chosen})", () => home.ChangeLanguage(chosen));
             pick.OnClick.Add(home, "SetLanguageSettingsText", home.SetLanguageSettingsText);
-            pick.OnClick.Add(home, "Back", home.Back);
+            // The window goes before the one under it comes back, so their texts never fade over each other.
+            pick.OnClick.Add(languagesMover, "MoveObject(false, then ReturnToLastScreen)",
+                () => languagesMover.MoveObject(false, HandOverTime, home.ReturnToLastScreen));
         }
         settingsLanguage.OnClick.Add(home, "SetLastScreen(SettingsWindow)", () => home.SetLastScreen(settingsMover));
-        settingsLanguage.OnClick.Add(settingsMover, "MoveObject(false)", () => settingsMover.MoveObject(false));
-        settingsLanguage.OnClick.Add(languagesMover, "MoveObject(true)", () => languagesMover.MoveObject(true));
+        settingsLanguage.OnClick.Add(settingsMover, "MoveObject(false, then the language window)",
+            () => settingsMover.MoveObject(false, HandOverTime, () => languagesMover.MoveObject(true)));
         language.OnClick.Add(home, "Settings", home.Settings);
         language.OnClick.Add(languagesMover, "MoveObject(true)", () => languagesMover.MoveObject(true));
 

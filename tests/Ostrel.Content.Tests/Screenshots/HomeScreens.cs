@@ -9,7 +9,7 @@ namespace Ostrel.Content.Tests.Screenshots;
 /// <summary>Brings the game to each home screen state a player sees, by pressing what a player presses.</summary>
 public sealed class HomeScreens(Engine engine, InjectedInput input, Action frame)
 {
-    public static readonly string[] States = ["splash", "language", "title", "settings", "chapters", "debug", "loading-card", "story-menu"];
+    public static readonly string[] States = ["splash", "language", "title", "quit", "settings", "languages", "chapters", "debug", "loading-card", "story-menu"];
 
     /// <summary>Goes from a fresh start through every state in order, calling <paramref name="reached"/> at each.</summary>
     public void Visit(RobotLanguage language, Action<string> reached)
@@ -23,9 +23,19 @@ public sealed class HomeScreens(Engine engine, InjectedInput input, Action frame
         Until(() => Pressable(ButtonNames.NewGame) != null);
         Run(0.6f);
         reached("title");
+        input.TapKey(Key.Escape);
+        Run(0.6f);
+        reached("quit");
+        input.TapKey(Key.Escape);
+        Run(0.5f);
         Tap(ButtonNames.Settings);
         Run(0.6f);
         reached("settings");
+        Tap("SettingsLanguageButton");
+        Run(0.8f);
+        reached("languages");
+        Tap(ButtonNames.Back);
+        Run(0.5f);
         Tap(ButtonNames.Back);
         Until(() => Pressable(ButtonNames.Chapters) != null);
         Tap(ButtonNames.Chapters);
