@@ -40,8 +40,13 @@ public sealed class Home : SceneDefinition
         Texts.Label(title, "GameSubtitle", "Istorija apie meilę, sportą ir ryžtą", new Vector2(960, 90), new Vector2(0, 450), Ui.TextSize, Palette.Haze);
         // A desktop game can be quit from its title; a phone's system does that.
         bool desktop = engine.Services.Platform is PlatformKind.Desktop or PlatformKind.Editor;
-        var panel = Ui.Panel(title, "MainButtons", new Vector2(820, desktop ? 970 : 820), new Vector2(0, desktop ? -405 : -330));
-        var buttons = Ui.Rect(panel, "Column", new Vector2(640, desktop ? 750 : 600), new Vector2(0, 80));
+        // The column holds every button, the first (Continue, when there is a story to continue) as far below
+        // the panel's top as the buttons are from its sides.
+        int rows = desktop ? 5 : 4;
+        const float topMargin = 80;
+        float columnHeight = rows * Buttons.PillHeight + (rows - 1) * 30, panelHeight = columnHeight + topMargin + 250;
+        var panel = Ui.Panel(title, "MainButtons", new Vector2(820, panelHeight), new Vector2(0, -890 + panelHeight / 2));
+        var buttons = Ui.Rect(panel, "Column", new Vector2(640, columnHeight), new Vector2(0, panelHeight / 2 - topMargin - columnHeight / 2));
         Ui.Column(buttons, 30);
         buttons.GetComponent<VerticalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleCenter;
         var continueGame = DefaultButton.On(Texts.Pill(buttons, ButtonNames.ContinueGame, "Continue", "Tęsti", Buttons.Style.Accent, 640, new Vector2(0, 290)));
@@ -52,8 +57,8 @@ public sealed class Home : SceneDefinition
         var language = Buttons.Pill(buttons, ButtonNames.Language, "Lietuvių", Buttons.Style.Plain, 640, new Vector2(0, -160));
         var languageText = language.SceneObject.Find("Label")!.GetComponent<TextLabel>()!;
         var quitButton = desktop ? Texts.Pill(buttons, ButtonNames.Quit, "Quit", "Išeiti", Buttons.Style.Plain, 640) : null;
-        var about = Buttons.Icon(panel, ButtonNames.About, "Info", new Vector2(-110, desktop ? -385 : -310));
-        var share = Buttons.Icon(panel, ButtonNames.Share, "Share", new Vector2(110, desktop ? -385 : -310));
+        var about = Buttons.Icon(panel, ButtonNames.About, "Info", new Vector2(-110, -panelHeight / 2 + 110));
+        var share = Buttons.Icon(panel, ButtonNames.Share, "Share", new Vector2(110, -panelHeight / 2 + 110));
         title.Add<PlayWindow>(p => p.continueButtonObject = continueGame.SceneObject);
 
         var settingsButton = Buttons.Icon(canvas, ButtonNames.Settings, "Settings", new Vector2(-110, -110), new Vector2(1, 1));
@@ -141,15 +146,15 @@ public sealed class Home : SceneDefinition
 
         // The question before a new game replaces a started one.
         var shade = Windows.Cover(canvas, "QuestionShade", new Colour(0, 0, 0, 0.4f));
-        var (question, questionMover) = Windows.Card(canvas, "NewGameWindow", new Vector2(820, 640));
+        var (question, questionMover) = Windows.Card(canvas, "NewGameWindow", new Vector2(820, 720));
         questionMover._onEnabled.Add(shade, "MoveObject(true)", () => shade.MoveObject(true));
         questionMover._onDisabled.Add(shade, "MoveObject(false)", () => shade.MoveObject(false));
-        Texts.Label(question, "NewGameQuestion", "Pradėti iš naujo?", new Vector2(720, 100), new Vector2(0, 210), Ui.TitleSize, bold: true);
-        Texts.Label(question, "NewGameWarning", "Dabartinė istorija ir jos pasirinkimai bus pamiršti.", new Vector2(720, 160), new Vector2(0, 70));
-        var confirm = DefaultButton.On(Texts.Pill(question, ButtonNames.NewGameConfirm, "NewGameConfirm", "Pradėti", Buttons.Style.Accent, 600, new Vector2(0, -90)));
+        Texts.Label(question, "NewGameQuestion", "Pradėti iš naujo?", new Vector2(720, 100), new Vector2(0, 250), Ui.TitleSize, bold: true);
+        Texts.Label(question, "NewGameWarning", "Dabartinė istorija ir jos pasirinkimai bus pamiršti.", new Vector2(720, 160), new Vector2(0, 110));
+        var confirm = DefaultButton.On(Texts.Pill(question, ButtonNames.NewGameConfirm, "NewGameConfirm", "Pradėti", Buttons.Style.Accent, 600, new Vector2(0, -60)));
         confirm.OnClick.Add(questionMover, "MoveObject(false)", () => questionMover.MoveObject(false));
         confirm.OnClick.Add(home, "LoadNewGame(true)", () => home.LoadNewGame(true));
-        var cancel = Texts.Pill(question, ButtonNames.NewGameCancel, "NewGameCancel", "Atšaukti", Buttons.Style.Plain, 600, new Vector2(0, -230));
+        var cancel = Texts.Pill(question, ButtonNames.NewGameCancel, "NewGameCancel", "Atšaukti", Buttons.Style.Plain, 600, new Vector2(0, -210));
         cancel.OnClick.Add(questionMover, "MoveObject(false)", () => questionMover.MoveObject(false));
 
         // The question before the game closes.

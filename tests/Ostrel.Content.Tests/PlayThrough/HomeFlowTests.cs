@@ -124,7 +124,7 @@ public sealed class HomeFlowTests : IDisposable
     }
 
     [Fact]
-    public void Escape_closes_the_calibration_window_first_and_leaves_the_settings_under_it_open()
+    public void The_calibration_window_covers_the_settings_shows_the_tilt_and_Escape_closes_it_first()
     {
         using var host = Start();
         Press(host, ButtonNames.FirstLanguage(0));
@@ -132,6 +132,23 @@ public sealed class HomeFlowTests : IDisposable
         Press(host, "CalibrationButton");
         var calibration = HomeButtonMenu.Instance!.calibrationWindow!;
         Assert.True(host.Until(() => Pressable(host, "CalibrationDoneButton") != null, 2));
+        host.Seconds(0.5f);
+        // It covers the settings window whole, and its dot follows the tilt.
+        var settings = HomeScreen.Instance!.settingWindow!.SceneObject.RectTransform!;
+        var over = UiSystem.RootCanvasOf(calibration.SceneObject)!.CanvasToScreen(calibration.SceneObject.RectTransform!.CanvasBounds.Min);
+        var overMax = UiSystem.RootCanvasOf(calibration.SceneObject)!.CanvasToScreen(calibration.SceneObject.RectTransform!.CanvasBounds.Max);
+        var under = UiSystem.RootCanvasOf(settings.SceneObject)!.CanvasToScreen(settings.CanvasBounds.Min);
+        var underMax = UiSystem.RootCanvasOf(settings.SceneObject)!.CanvasToScreen(settings.CanvasBounds.Max);
+        Assert.True(over.X <= under.X && over.Y <= under.Y && overMax.X >= underMax.X && overMax.Y >= underMax.Y, $"{over}-{overMax} leaves part of {under}-{underMax} showing");
+        var dot = calibration.SceneObject.Find("TiltRing")!.Find("TiltDot")!.RectTransform!;
+        host.Input.Acceleration = new System.Numerics.Vector3(0.25f, 0, -0.97f);
+        host.Frames(2);
+        var right = dot.AnchoredPosition;
+        host.Input.Acceleration = new System.Numerics.Vector3(0, -0.5f, -0.87f);
+        host.Frames(2);
+        var down = dot.AnchoredPosition;
+        Assert.True(right.X > 30 && MathF.Abs(right.Y) < 1, $"tilted right the dot is at {right}");
+        Assert.True(down.Y < -60 && MathF.Abs(down.X) < 1, $"tilted towards the player the dot is at {down}");
         host.TapKey(Key.Escape);
         host.Seconds(0.5f);
         Assert.False(calibration.IsShowing());
