@@ -183,6 +183,9 @@ public sealed class Home : SceneDefinition
         Texts.Label(headphones, "Headphones", "Geriausia žaisti su ausinėmis.", new Vector2(760, 200), new Vector2(0, -120), Ui.TextSize, Colour.White);
         var (card, cardTitle, cardLines) = SectionCard.Build(canvas, Texts);
         var cardMover = Windows.Popping(card, time: 0.5f);
+        // Under the loading screen the home's own picture goes, so the story scene (drawn below the home
+        // canvas) is what shows when the loading screen fades.
+        cardMover._onEnabled.Add(backdrop, "SetActive(false)", () => backdrop.SetActive(false));
 
         // The first launch: the language, asked in both languages.
         var (firstLanguage, firstLanguageMover) = Windows.Card(canvas, "LanguageSelectionWindow", new Vector2(820, 700));

@@ -188,6 +188,21 @@ public sealed class HomeFlowTests : IDisposable
     }
 
     [Fact]
+    public void When_the_loading_screen_fades_the_story_scene_is_there_and_the_home_picture_gone()
+    {
+        using var host = Start();
+        Press(host, ButtonNames.FirstLanguage(0));
+        Press(host, ButtonNames.NewGame);
+        var home = HomeScreen.Instance!;
+        var fade = home.loadingFadeImage!;
+        var backdrop = fade.SceneObject.Parent!.Find("Backdrop")!;
+        Assert.True(host.Until(() => fade.IsShowing(), 2));
+        Assert.True(host.Until(() => !fade.IsShowing() || !host.Engine.Scenes.IsLoaded("Home"), 20));
+        Assert.True(host.Engine.Scenes.IsLoaded("TomRoomBeginning"), "the fade went before the story scene came");
+        Assert.False(backdrop.IsDestroyed ? false : backdrop.ActiveSelf, "the home's picture would show over the story scene");
+    }
+
+    [Fact]
     public void A_tap_on_a_locked_chapter_says_that_it_opens_later()
     {
         using var host = Start();
