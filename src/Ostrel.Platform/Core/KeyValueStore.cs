@@ -17,12 +17,21 @@ public interface IKeyValueStore
     void DeleteKey(string key);
     void DeleteAll();
     IReadOnlyCollection<string> Keys { get; }
+
+    /// <summary>
+    /// Makes every change <paramref name="changes"/> makes and saves them together, once, at its end: a crash
+    /// leaves the store as it was before or after all of them, never with some. Batches may nest; the
+    /// outermost one saves. Reads inside see the changes already made.
+    /// </summary>
+    void Batch(Action changes);
 }
 
 /// <summary>Keeps values in memory only (tests, and the fallback when the data folder cannot be written).</summary>
 public class MemoryKeyValueStore : IKeyValueStore
 {
     protected readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
+    int _batchDepth;
+    bool _changedInBatch;
 
     public IReadOnlyCollection<string> Keys => Values.Keys.ToArray();
     public bool HasKey(string key) => Values.ContainsKey(key);
@@ -32,7 +41,7 @@ public class MemoryKeyValueStore : IKeyValueStore
     public float GetFloat(string key, float fallback = 0f) => Values.TryGetValue(key, out var v) && v is float f ? f : fallback;
     public string GetString(string key, string fallback = "") => Values.TryGetValue(key, out var v) && v is string s ? s : fallback;
 
-    public void SetInt(string key, int value) { Values[key] = value; Changed(); }
+    public void SetInt(string key, int value) { Values[key] = value; Save(); }
     public void SetFloat(string key, float value)
     {
         // JSON has no NaN or infinity: such a value could never be saved or read back.
@@ -42,12 +51,34 @@ public class MemoryKeyValueStore : IKeyValueStore
             return;
         }
         Values[key] = value;
-        Changed();
+        Save();
     }
-    public void SetString(string key, string value) { Values[key] = value ?? ""; Changed(); }
-    public void DeleteKey(string key) { if (Values.Remove(key)) Changed(); }
-    public void DeleteAll() { Values.Clear(); Changed(); }
+    public void SetString(string key, string value) { Values[key] = value ?? ""; Save(); }
+    public void DeleteKey(string key) { if (Values.Remove(key)) Save(); }
+    public void DeleteAll() { Values.Clear(); Save(); }
 
+    public void Batch(Action changes)
+    {
+        _batchDepth++;
+        try { changes(); }
+        finally
+        {
+            // Changes made before a failure inside the batch are saved too: memory and file stay alike.
+            if (--_batchDepth == 0 && _changedInBatch)
+            {
+                _changedInBatch = false;
+                Changed();
+            }
+        }
+    }
+
+    void Save()
+    {
+        if (_batchDepth > 0) _changedInBatch = true;
+        else Changed();
+    }
+
+    /// <summary>Called once per change, or once per batch that changed anything.</summary>
     protected virtual void Changed() { }
 }
 

@@ -180,4 +180,41 @@ public class KeyValueStoreTests
         Assert.Equal("EN", new FileKeyValueStore(folder.Path).GetString("language"));
         Assert.Contains("written to the log file", File.ReadAllText(folder.File("game.log")));
     }
+
+    [Fact]
+    public void A_batch_of_changes_reaches_the_file_once_at_its_end_nested_ones_with_the_outermost()
+    {
+        using var folder = new TemporaryFolder();
+        var store = new FileKeyValueStore(folder.Path);
+        store.SetInt("old", 1);
+        var before = File.ReadAllBytes(store.FilePath);
+
+        store.Batch(() =>
+        {
+            store.DeleteKey("old");
+            store.SetInt("a", 1);
+            store.Batch(() => store.SetString("b", "x"));
+            Assert.Equal("x", store.GetString("b"));
+            Assert.Equal(before, File.ReadAllBytes(store.FilePath));
+        });
+
+        var reopened = new FileKeyValueStore(folder.Path);
+        Assert.Equal(["a", "b"], reopened.Keys.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_batch_that_fails_midway_still_saves_what_it_changed_so_memory_and_file_agree()
+    {
+        using var folder = new TemporaryFolder();
+        var store = new FileKeyValueStore(folder.Path);
+
+        Assert.Throws<InvalidOperationException>(() => store.Batch(() =>
+        {
+            store.SetInt("a", 1);
+            throw new InvalidOperationException("midway");
+        }));
+        store.Batch(() => { });
+
+        Assert.Equal(1, new FileKeyValueStore(folder.Path).GetInt("a"));
+    }
 }
