@@ -180,10 +180,18 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, _path, overwrite: true);
+            if (_saveProblem != null) DebugLog.Info($"The settings are saved to {_path} again.");
+            _saveProblem = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Error($"The settings could not be saved to {_path}: {ex.Message}");
+            try { File.Delete(temporary); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            // Every change tries again, but the player's log hears of the trouble once, and again when it changes.
+            if (_saveProblem != ex.Message)
+                DebugLog.Error($"The settings could not be saved to {_path}: {ex.Message}. Changes are kept in memory and saved when the file can be written.");
+            _saveProblem = ex.Message;
         }
     }
+
+    string? _saveProblem;
 }

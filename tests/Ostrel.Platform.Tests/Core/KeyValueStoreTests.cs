@@ -217,4 +217,31 @@ public class KeyValueStoreTests
 
         Assert.Equal(1, new FileKeyValueStore(folder.Path).GetInt("a"));
     }
+
+    [Fact]
+    public void A_store_that_cannot_save_says_so_once_with_the_reason_and_again_when_it_recovers_or_fails_anew()
+    {
+        using var folder = new TemporaryFolder();
+        using var capture = new LogCapture();
+        var store = new FileKeyValueStore(folder.Path);
+        // A folder where the file should be: every save fails the same way until it is gone.
+        Directory.CreateDirectory(store.FilePath);
+
+        for (int i = 0; i < 20; i++) store.SetInt("step", i);
+
+        var error = Assert.Single(capture.Problems);
+        Assert.StartsWith($"The settings could not be saved to {store.FilePath}: ", error.Message);
+        Assert.Equal([store.FilePath], Directory.GetFileSystemEntries(folder.Path));
+
+        Directory.Delete(store.FilePath);
+        store.SetInt("step", 20);
+        store.SetInt("step", 21);
+        Assert.Equal(1, capture.Count($"The settings are saved to {store.FilePath} again."));
+        Assert.Equal(21, new FileKeyValueStore(folder.Path).GetInt("step"));
+
+        File.Delete(store.FilePath);
+        Directory.CreateDirectory(store.FilePath);
+        store.SetInt("step", 22);
+        Assert.Equal(2, capture.Problems.Count());
+    }
 }
