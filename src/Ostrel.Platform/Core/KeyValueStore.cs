@@ -84,8 +84,8 @@ public class MemoryKeyValueStore : IKeyValueStore
 
 /// <summary>
 /// The store as one JSON file ("store.json") in the data folder. Every change is written at once through a
-/// temporary file, flushed to disk and renamed over the old one, so a crash leaves either the old or the new
-/// file. A file that cannot be read is moved aside (never overwritten), logged, and the game starts empty.
+/// temporary file, flushed to disk and renamed over the old one, and (on Linux) the folder flushed after the
+/// rename, so a crash or a power cut leaves either the old or the new file. A file that cannot be read is moved aside (never overwritten), logged, and the game starts empty.
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore
 {
@@ -180,6 +180,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, _path, overwrite: true);
+            SyncFolder();
             if (_saveProblem != null) DebugLog.Info($"The settings are saved to {_path} again.");
             _saveProblem = null;
         }
@@ -194,4 +195,30 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     }
 
     string? _saveProblem;
+
+    // The rename lives in the folder's own entry: until the folder reaches the disk, a power cut may bring back
+    // the old name (or none). Linux lets a folder be opened and flushed like a file; elsewhere the rename stands.
+    void SyncFolder()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        int folder = NativeFiles.Open(Path.GetDirectoryName(Path.GetFullPath(_path))!, NativeFiles.ReadOnly | NativeFiles.CloseOnExec);
+        if (folder < 0) return;
+        NativeFiles.Sync(folder);
+        NativeFiles.Close(folder);
+    }
+}
+
+/// <summary>The few C library file calls .NET does not offer for a folder (Linux).</summary>
+static class NativeFiles
+{
+    public const int ReadOnly = 0, CloseOnExec = 0x80000;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    public static extern int Open(string path, int flags);
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    public static extern int Sync(int descriptor);
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "close")]
+    public static extern int Close(int descriptor);
 }
