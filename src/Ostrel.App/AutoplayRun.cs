@@ -25,6 +25,7 @@ public static class AutoplayRun
     {
         if (autoplay.ShotsFolder != null) output.WriteLine("--shots needs the window; playing without screenshots.");
         using var host = new HeadlessHost(new EngineOptions { DataFolder = options.DataFolder }, Program.FrameTime);
+        if (Program.IsSecondCopy(host.Engine)) return Program.AlreadyRunningExitCode;
         host.Engine.ScreenSize = new System.Numerics.Vector2(options.Width, options.Height);
         if (!Program.StartBuild(host.Engine)) return 2;
         var robot = NewRobot(autoplay);
@@ -37,6 +38,7 @@ public static class AutoplayRun
         var input = new InjectedInput();
         // The robot's hands replace the mouse and keyboard.
         using var engine = Program.NewWindowEngine(options, autoplay.Enabled ? input : WindowHost.CreateInput());
+        if (Program.IsSecondCopy(engine)) return Program.AlreadyRunningExitCode;
         WindowHost window;
         try
         {

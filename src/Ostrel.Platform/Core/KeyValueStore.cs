@@ -96,7 +96,24 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     {
         Directory.CreateDirectory(dataFolder);
         _path = Path.Combine(dataFolder, FileName);
+        // A temporary file of its own: another store on the folder can never write into this one's half-made file.
+        _temporaryPath = $"{_path}.{Environment.ProcessId}-{Interlocked.Increment(ref _stores)}.tmp";
+        RemoveOldTemporaryFiles(dataFolder);
         Load();
+    }
+
+    static int _stores;
+    readonly string _temporaryPath;
+
+    // A save cut short by a kill leaves its temporary file behind; one older than a minute is nobody's any more.
+    void RemoveOldTemporaryFiles(string dataFolder)
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(dataFolder, FileName + ".*tmp"))
+                if (File.GetLastWriteTimeUtc(file) < DateTime.UtcNow.AddMinutes(-1)) File.Delete(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 
     public string FilePath => _path;
@@ -170,7 +187,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
                 _ => new JsonObject { ["string"] = (string)value },
             };
         }
-        var temporary = _path + ".tmp";
+        var temporary = _temporaryPath;
         try
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
