@@ -59,7 +59,7 @@ public static class AutoplayRun
             Raylib.SetTargetFPS(60);
             var outcome = Play(robot, engine, input, Program.FrameTime, () =>
             {
-                if (Raylib.WindowShouldClose()) engine.Quit();
+                if (Raylib.WindowShouldClose() || shots?.Problem != null) engine.Quit();
                 engine.ScreenSize = WindowHost.WindowSize;
                 engine.Step(Program.FrameTime);
                 Raylib.BeginDrawing();
@@ -67,6 +67,12 @@ public static class AutoplayRun
                 shots?.AfterDraw(Program.FrameTime);
                 Raylib.EndDrawing();
             });
+            // Pictures were what the run was for: once one cannot be written, the run stops and fails with the reason.
+            if (shots?.Problem is { } problem)
+            {
+                output.WriteLine($"Screenshots could not be written to {autoplay.ShotsFolder}: {problem}");
+                return 1;
+            }
             return Report(robot, outcome, output);
         }
     }
@@ -129,7 +135,11 @@ public static class AutoplayRun
             if (_untilNext > 0) return;
             _untilNext += everySeconds;
             _number++;
-            WindowHost.WriteScreenshot(Path.Combine(folder, $"shot-{_number.ToString("0000", CultureInfo.InvariantCulture)}.png"));
+            if (!WindowHost.WriteScreenshot(Path.Combine(folder, $"shot-{_number.ToString("0000", CultureInfo.InvariantCulture)}.png"), out var problem))
+                Problem ??= problem;
         }
+
+        /// <summary>Why a picture could not be written; null while every one was.</summary>
+        public string? Problem { get; private set; }
     }
 }

@@ -68,6 +68,12 @@ public static class Program
             DebugLog.Info($"Started {engine.Scenes.ActiveScene?.Name} in a window; data in {options.DataFolder}.");
             int frames = window.Run(engine);
             DebugLog.Info($"Stopped after {frames} frames.");
+            // A run asked for a picture has failed when there is none, whatever else went well.
+            if (window.ScreenshotProblem is { } problem)
+            {
+                Console.Error.WriteLine($"The screenshot {options.ScreenshotPath} was not written: {problem}");
+                return 1;
+            }
         }
         return 0;
     }
