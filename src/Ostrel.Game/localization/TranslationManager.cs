@@ -49,9 +49,23 @@ public sealed partial class TranslationManager : Singleton<TranslationManager>
                 all = false;
                 continue;
             }
+            DropValuesWithoutText(package, translation);
             loadedTranslations[package] = translation;
         }
         return all;
+    }
+
+    // A value whose text is null would blank its label: it is dropped with a warning, and its owner keeps the
+    // authored text as for a value that is not there.
+    static void DropValuesWithoutText(string package, Translation translation)
+    {
+        foreach (var translationObject in translation.TranslationObjects)
+            translationObject.Translations?.RemoveAll(value =>
+            {
+                if (value == null || value.Translation != null) return value == null;
+                DebugLog.Warning($"The translation {value.Id} of {translationObject.Id} in package {package} has no text; the authored text is shown.");
+                return true;
+            });
     }
 
     // The parsed package, an empty one for an empty file, or none when the file is missing or damaged.
