@@ -133,7 +133,7 @@ public sealed class Home : SceneDefinition
         questionMover._onEnabled.Add(shade, "MoveObject(true)", () => shade.MoveObject(true));
         questionMover._onDisabled.Add(shade, "MoveObject(false)", () => shade.MoveObject(false));
         Texts.Label(question, "NewGameQuestion", "Pradėti iš naujo?", new Vector2(720, 100), new Vector2(0, 210), Ui.TitleSize, bold: true);
-        Texts.Label(question, "NewGameWarning", "Dabartinė istorija ir jos pasirinkimai bus pamiršti.", new Vector2(720, 160), new Vector2(0, 70));
+        Texts.Label(question, "NewGameWarning", "Istorija prasidės nuo pradžių, o pasiekti skyriai vėl bus užrakinti.", new Vector2(720, 160), new Vector2(0, 70));
         var confirm = DefaultButton.On(Texts.Pill(question, ButtonNames.NewGameConfirm, "NewGameConfirm", "Pradėti", Buttons.Style.Accent, 600, new Vector2(0, -90)));
         confirm.OnClick.Add(questionMover, "MoveObject(false)", () => questionMover.MoveObject(false));
         confirm.OnClick.Add(home, "LoadNewGame(true)", () => home.LoadNewGame(true));
