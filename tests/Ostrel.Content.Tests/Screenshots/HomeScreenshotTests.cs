@@ -48,6 +48,7 @@ public sealed class HomeScreenshotTests
             {
                 var input = new InjectedInput();
                 using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = input, ScreenSize = new Vector2(540, 960) });
+                XvfbDisplay.EnsureAlive();
                 using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960 });
                 GameContent.Register(engine);
                 engine.Scenes.LoadScene(0);
