@@ -85,7 +85,8 @@ public class MemoryKeyValueStore : IKeyValueStore
 /// <summary>
 /// The store as one JSON file ("store.json") in the data folder. Every change is written at once through a
 /// temporary file, flushed to disk and renamed over the old one, and (on Linux) the folder flushed after the
-/// rename, so a crash or a power cut leaves either the old or the new file. A file that cannot be read is moved aside (never overwritten), logged, and the game starts empty.
+/// rename, so a crash or a power cut leaves either the old or the new file. A file that cannot be read is
+/// moved aside (never overwritten), logged, and the game starts empty.
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore
 {
@@ -206,7 +207,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
             try { File.Delete(temporary); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
             // Every change tries again, but the player's log hears of the trouble once, and again when it changes.
             if (_saveProblem != ex.Message)
-                DebugLog.Error($"The settings could not be saved to {_path}: {ex.Message}. Changes are kept in memory and saved when the file can be written.");
+                DebugLog.Error($"The settings could not be saved to {_path}: {ex.Message.TrimEnd('.')}. Changes are kept in memory and saved when the file can be written.");
             _saveProblem = ex.Message;
         }
     }
