@@ -45,7 +45,18 @@ public static class XvfbDisplay
         Environment.SetEnvironmentVariable("DISPLAY", server.Display);
         SetNativeEnvironment("DISPLAY", server.Display, 1);
         XvfbServer.SayWhenTheDisplayIsLost();
+        KeepTheGlLibrariesLoaded();
         return null;
+    }
+
+    // Each test window is opened and closed in turn in one process. A window whose set-up failed was seen
+    // calling into GL libraries unloaded when the one before it closed (a crash inside raylib's window set-up,
+    // taking the test host down). Held loaded for the process's life, such a set-up fails as a window that
+    // could not be opened, and only its own test fails.
+    static void KeepTheGlLibrariesLoaded()
+    {
+        foreach (var name in new[] { "libGLdispatch.so.0", "libGLX.so.0", "libGL.so.1", "libGLX_mesa.so.0" })
+            System.Runtime.InteropServices.NativeLibrary.TryLoad(name, out _);
     }
 
     [DllImport("libc", EntryPoint = "setenv")]
