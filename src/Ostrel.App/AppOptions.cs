@@ -15,7 +15,8 @@ public sealed class AppOptions
           --width W        window (or headless screen) width in pixels (default 540)
           --height H       window (or headless screen) height in pixels (default 960)
           --screenshot F   write the last drawn frame to F as PNG before quitting
-                           (after --frames N, 60 when not given; needs the window)
+                           (after --frames N, 60 when not given; needs the window;
+                           exits 1 when it cannot be written)
           --scene NAME     start at this scene of the build list, on its own
           --development    a development build: the home screen's debug button and window
           --help           show this text

@@ -50,6 +50,7 @@ public static class Program
     static int RunWindow(AppOptions options)
     {
         using var engine = NewWindowEngine(options, WindowHost.CreateInput());
+        if (IsSecondCopy(engine)) return AlreadyRunningExitCode;
         WindowHost window;
         try
         {
@@ -73,6 +74,12 @@ public static class Program
             DebugLog.Info($"Started {engine.Scenes.ActiveScene?.Name} in a window; data in {options.DataFolder}.");
             int frames = window.Run(engine);
             DebugLog.Info($"Stopped after {frames} frames.");
+            // A run asked for a picture has failed when there is none, whatever else went well.
+            if (window.ScreenshotProblem is { } problem)
+            {
+                Console.Error.WriteLine($"The screenshot {options.ScreenshotPath} was not written: {problem}");
+                return 1;
+            }
         }
         return 0;
     }
@@ -82,6 +89,7 @@ public static class Program
     {
         using var host = new HeadlessHost(new EngineOptions { DataFolder = options.DataFolder, Services = new HeadlessServices { IsDevelopmentBuild = options.Development } }, FrameTime);
         var engine = host.Engine;
+        if (IsSecondCopy(engine)) return AlreadyRunningExitCode;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; engine.Quit(); };
         Console.CancelKeyPress += onCancel;
         try
@@ -107,6 +115,22 @@ public static class Program
         {
             Console.CancelKeyPress -= onCancel;
         }
+    }
+
+    /// <summary>The exit code of a copy started while another is running on the same data folder.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
+    /// <summary>
+    /// A second copy on a data folder in use closes at once, saying why. Playing on with settings in memory
+    /// would look like a working game whose progress is quietly lost when it closes; closing leaves the one
+    /// copy that saves.
+    /// </summary>
+    internal static bool IsSecondCopy(Engine engine)
+    {
+        if (!engine.DataFolderInUse) return false;
+        Console.Error.WriteLine($"The game is already running: another copy is using the data folder {engine.DataFolder}. "
+            + "Switch to that copy's window, or close it before starting the game again.");
+        return true;
     }
 
     /// <summary>The engine of a run in the window: desktop services, and input from the window or the robot.</summary>

@@ -124,6 +124,7 @@ public static class Ui
     public static Image Picture(SceneObject o, string artPath, Vector4 border, Colour tint, float cornerRadius, Colour fallback)
     {
         bool drawn = ArtLibrary.Resolve(artPath) != null;
+        if (!drawn) ArtLibrary.ReportMissing(artPath, "a plain shape is drawn in its place");
         return o.Add<Image>(i =>
         {
             if (drawn)

@@ -148,7 +148,7 @@ public sealed class Home : SceneDefinition
         questionMover._onEnabled.Add(() => shade.MoveObject(true));
         questionMover._onDisabled.Add(() => shade.MoveObject(false));
         Texts.Label(question, "NewGameQuestion", "Pradėti iš naujo?", new Vector2(720, 100), new Vector2(0, 250), Ui.TitleSize, bold: true);
-        Texts.Label(question, "NewGameWarning", "Dabartinė istorija ir jos pasirinkimai bus pamiršti.", new Vector2(720, 160), new Vector2(0, 110));
+        Texts.Label(question, "NewGameWarning", "Istorija prasidės nuo pradžių, o pasiekti skyriai vėl bus užrakinti.", new Vector2(720, 160), new Vector2(0, 110));
         var confirm = DefaultButton.On(Texts.Pill(question, ButtonNames.NewGameConfirm, "NewGameConfirm", "Pradėti", Buttons.Style.Accent, 600, new Vector2(0, -60)));
         confirm.OnClick.Add(() => questionMover.MoveObject(false));
         confirm.OnClick.Add(() => home.LoadNewGame(true));

@@ -55,10 +55,13 @@ public sealed class HomeScreen : Singleton<HomeScreen>
         Engine.Input.MultiTouchEnabled = false;
         if (!ChoiceManager.SettingKeyExists(ChoiceManager.SettingsType.FirstAppOpen))
         {
-            if (ChapterManager.Instance is { } manager) manager.Reset();
-            else DebugLog.Info(ChapterManager.MissingInstanceMessage);
-            ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.Music, true);
-            ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.Sound, true);
+            Engine.Store.Batch(() =>
+            {
+                if (ChapterManager.Instance is { } manager) manager.Reset();
+                else DebugLog.Info(ChapterManager.MissingInstanceMessage);
+                ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.Music, true);
+                ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.Sound, true);
+            });
         }
     }
 
@@ -139,8 +142,14 @@ public sealed class HomeScreen : Singleton<HomeScreen>
             return;
         }
         if (ChapterManager.Instance is not { } manager) { DebugLog.Info(ChapterManager.MissingInstanceMessage); return; }
-        ChoiceManager.DeleteSettingsKey(ChoiceManager.SettingsType.GameInProgress);
-        if (manager.NewGame() is { } scene) LoadSceneWithMessages(scene);
+        // Locking every chapter is many changes: saved as one, a crash midway leaves the old story or the new one.
+        SceneSO? scene = null;
+        Engine.Store.Batch(() =>
+        {
+            ChoiceManager.DeleteSettingsKey(ChoiceManager.SettingsType.GameInProgress);
+            scene = manager.NewGame();
+        });
+        if (scene != null) LoadSceneWithMessages(scene);
         else DebugLog.Warning(NoStorySceneMessage);
     }
 

@@ -60,7 +60,8 @@ public sealed class WindowHost : IDisposable
         {
             Raylib.BeginDrawing();
             _renderer.Draw(engine);
-            if (last && _options.ScreenshotPath is { } path) WriteScreenshot(path);
+            if (last && _options.ScreenshotPath is { } path)
+                ScreenshotProblem = WriteScreenshot(path, out var problem) ? null : problem;
             Raylib.EndDrawing();
         });
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
@@ -84,22 +85,40 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(targetFrameRate > 0 ? targetFrameRate : 0);
     }
 
+    /// <summary>Why the screenshot of the last frame could not be written; null when it was, or none was asked for.</summary>
+    public string? ScreenshotProblem { get; private set; }
+
     /// <summary>Writes the frame drawn so far as a PNG, creating the folder; a failure is logged, never thrown.</summary>
-    public static bool WriteScreenshot(string path)
+    public static bool WriteScreenshot(string path) => WriteScreenshot(path, out _);
+
+    /// <summary>As <see cref="WriteScreenshot(string)"/>, with the reason when the picture could not be written.</summary>
+    public static unsafe bool WriteScreenshot(string path, out string problem)
     {
+        problem = "";
         try
         {
             var full = Path.GetFullPath(path);
             if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            // Encoded in memory and written here, so a failed write says why (raylib's own export only says no).
             var image = RaylibRenderer.CaptureScreen();
-            bool written = Raylib.ExportImage(image, full);
+            int size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
             Raylib.UnloadImage(image);
-            if (written) DebugLog.Info($"Screenshot written to {full}.");
-            else DebugLog.Error($"Screenshot could not be written to {full}.");
-            return written;
+            if (png == null || size <= 0)
+            {
+                problem = "the frame could not be encoded as PNG";
+                DebugLog.Error($"Screenshot could not be written to {full}: {problem}.");
+                return false;
+            }
+            try { File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size)); }
+            finally { Raylib.MemFree(png); }
+            DebugLog.Info($"Screenshot written to {full}.");
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            problem = ex.Message;
             DebugLog.Error($"Screenshot could not be written to {path}: {ex.Message}");
             return false;
         }

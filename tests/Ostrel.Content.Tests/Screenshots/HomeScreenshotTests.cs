@@ -51,6 +51,7 @@ public sealed class HomeScreenshotTests
             {
                 var input = new InjectedInput();
                 using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = input, ScreenSize = new Vector2(width, height), Services = new HeadlessServices { IsDevelopmentBuild = true } });
+                XvfbDisplay.EnsureAlive();
                 using var window = new WindowHost(new WindowOptions { Width = width, Height = height });
                 GameContent.Register(engine);
                 engine.Scenes.LoadScene(0);
