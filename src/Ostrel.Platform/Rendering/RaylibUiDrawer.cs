@@ -12,17 +12,21 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
 
     public void Draw(Canvas canvas, Vector2 screen)
     {
-        if (canvas.RectTransform == null) return;
-        canvas.UpdateRootSize();
-        _canvas = canvas;
-        _root = canvas.RectTransform.LocalRectangle;
-        _scale = canvas.ScaleFactor;
-        _screenHeight = screen.Y;
+        var list = new List<(Graphic graphic, Rect? clip)>();
+        UiSystem.DrawList(canvas, list);
+        Draw(canvas, screen, list, 0);
+    }
+
+    /// <summary>Draws a canvas's draw list (<see cref="UiSystem.DrawList(Canvas, List{ValueTuple{Graphic, Rect?}})"/>) from one of its graphics on.</summary>
+    public void Draw(Canvas canvas, Vector2 screen, List<(Graphic graphic, Rect? clip)> list, int from)
+    {
+        if (!Begin(canvas, screen)) return;
         Rlgl.DisableBackfaceCulling();
         Rect? clip = null;
         bool scissor = false;
-        foreach (var (graphic, graphicClip) in UiSystem.DrawList(canvas))
+        for (int i = from; i < list.Count; i++)
         {
+            var (graphic, graphicClip) = list[i];
             var colour = graphic.DrawColour;
             if (colour.A <= 0.001f) continue;
             if (graphicClip != clip)
@@ -46,6 +50,39 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
         if (scissor) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    bool Begin(Canvas canvas, Vector2 screen)
+    {
+        if (canvas.RectTransform == null) return false;
+        canvas.UpdateRootSize();
+        _canvas = canvas;
+        _root = canvas.RectTransform.LocalRectangle;
+        _scale = canvas.ScaleFactor;
+        _screenHeight = screen.Y;
+        return true;
+    }
+
+    /// <summary>
+    /// The last graphic of a canvas's draw list that hides the whole window (a plain, opaque, unclipped,
+    /// unrotated rectangle over all of it), or -1: nothing drawn before it can be seen.
+    /// </summary>
+    public int LastCover(Canvas canvas, Vector2 screen, List<(Graphic graphic, Rect? clip)> list)
+    {
+        if (!Begin(canvas, screen)) return -1;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var (graphic, clip) = list[i];
+            if (clip != null || graphic is not Image { Sprite: null, Type: Image.ImageType.Simple, CornerRadius: <= 0 } image) continue;
+            var m = image.RectTransform!.CanvasMatrix;
+            if (!IsAxisAligned(m)) continue;
+            var local = image.DrawRectangle(image.RectTransform.LocalRectangle);
+            var upperLeft = ToPixels(Apply(m, new Vector2(local.X, local.YMax)));
+            var lowerRight = ToPixels(Apply(m, new Vector2(local.XMax, local.Y)));
+            if (upperLeft.X > 0 || upperLeft.Y > 0 || lowerRight.X < screen.X || lowerRight.Y < screen.Y) continue;
+            if (image.DrawColour.A >= 0.999f) return i;
+        }
+        return -1;
     }
 
     /// <summary>A point of the canvas's root space in raylib window pixels.</summary>

@@ -41,10 +41,28 @@ public sealed class UiSystem
     {
         get
         {
-            return _canvases.Where(c => c.IsRootCanvas)
-                .OrderBy(c => c.SortingOrder).ThenBy(c => _registrationOrder[c]).ToList();
+            var list = new List<Canvas>();
+            RootCanvases(list);
+            return list;
         }
     }
+
+    /// <summary>The root canvases back to front, into a list the caller keeps (cleared first), so drawing makes no garbage.</summary>
+    public void RootCanvases(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsRootCanvas) continue;
+            // Insertion by sorting order, then registration: a handful of canvases, kept in a stable order.
+            int at = into.Count;
+            while (at > 0 && Before(canvas, into[at - 1])) at--;
+            into.Insert(at, canvas);
+        }
+    }
+
+    bool Before(Canvas a, Canvas b)
+        => a.SortingOrder != b.SortingOrder ? a.SortingOrder < b.SortingOrder : _registrationOrder[a] < _registrationOrder[b];
 
     internal void Register(Canvas canvas)
     {
@@ -83,18 +101,28 @@ public sealed class UiSystem
     public static List<(Graphic graphic, Rect? clip)> DrawList(Canvas canvas)
     {
         var list = new List<(Graphic, Rect?)>();
-        Collect(canvas.SceneObject, null, list);
+        DrawList(canvas, list);
         return list;
+    }
+
+    /// <summary>The same draw list, into a list the caller keeps (cleared first), so drawing makes no garbage.</summary>
+    public static void DrawList(Canvas canvas, List<(Graphic graphic, Rect? clip)> into)
+    {
+        into.Clear();
+        Collect(canvas.SceneObject, null, into);
 
         static void Collect(SceneObject o, Rect? clip, List<(Graphic, Rect?)> list)
         {
             if (!o.ActiveInHierarchy) return;
-            foreach (var c in o.Components)
-                if (c is Graphic g && g.IsActiveAndEnabled && g.RectTransform != null) list.Add((g, clip));
-            foreach (var c in o.Components)
-                if (c is RectMask { IsActiveAndEnabled: true } && o.RectTransform is { } rect)
+            // Indexed loops: this runs for every object of every canvas each frame.
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Graphic g && g.IsActiveAndEnabled && g.RectTransform != null) list.Add((g, clip));
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is RectMask { IsActiveAndEnabled: true } && o.RectTransform is { } rect)
                     clip = Intersect(clip, rect.CanvasBounds);
-            foreach (var child in o.Children) Collect(child, clip, list);
+            var children = o.Children;
+            for (int i = 0; i < children.Count; i++) Collect(children[i], clip, list);
         }
     }
 
