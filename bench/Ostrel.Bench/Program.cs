@@ -4,7 +4,7 @@ namespace Ostrel.Bench;
 
 public static class Program
 {
-    const string Names = "frame (the engine's frame step against a plain loop), mix (16 sources through the software mixer), translations (loading every translation package), render (2,000 sprites and 200 labels against bare raylib; cached SVG loads), startup (cold start to the first drawn home frame against a bare raylib window), handover (the longest frame of story scene hand-overs in the window)";
+    const string Names = "frame (the engine's frame step against a plain loop), mix (16 sources through the software mixer), translations (loading every translation package), render (2,000 sprites and 200 labels against bare raylib; cached SVG loads), startup (cold start to the first drawn home frame against a bare raylib window), handover (the longest frame of story scene hand-overs in the window), alloc (bytes allocated per frame on the game thread in the steady home screen and a story card)";
 
     public static int Main(string[] args)
     {
@@ -30,6 +30,8 @@ public static class Program
                 return Ostrel.App.Program.Main(["--until-home", "--data-dir", rest.Length > 0 ? rest[0] : Path.GetTempPath()]);
             case "handover":
                 return Startup.HandOverBenchmark.Run(handOvers: 8);
+            case "alloc":
+                return AllocationBenchmark.Run(types: rest.Contains("--types"));
             case "--list":
                 Console.WriteLine("Benchmarks: " + Names);
                 return 0;

@@ -39,6 +39,7 @@ public sealed class Engine : IDisposable
 {
     static Engine? _current;
     readonly SortedList<(int phase, int order, int seq), Action> _systems = new();
+    KeyValuePair<(int phase, int order, int seq), Action>[]? _systemsRun;
     readonly FileLogSink? _logFile;
     int _systemSeq;
 
@@ -108,7 +109,8 @@ public sealed class Engine : IDisposable
     {
         var key = ((int)phase, order, _systemSeq++);
         _systems.Add(key, work);
-        return new SystemRegistration(() => _systems.Remove(key));
+        _systemsRun = null;
+        return new SystemRegistration(() => { _systems.Remove(key); _systemsRun = null; });
     }
 
     sealed class SystemRegistration(Action remove) : IDisposable
@@ -120,7 +122,9 @@ public sealed class Engine : IDisposable
     void RunSystems(FramePhase phase)
     {
         if (_systems.Count == 0) return;
-        foreach (var (key, work) in _systems.ToArray())
+        // A copy made once per change of the table, so work may add or remove systems while it runs.
+        var run = _systemsRun ??= _systems.ToArray();
+        foreach (var (key, work) in run)
         {
             if (key.phase != (int)phase) continue;
             try { work(); }

@@ -121,12 +121,15 @@ public sealed class RaylibTextures : IDisposable
     {
         if (_prefetches.Count == 0 || _planner.Frame % 30 != 0) return;
         int oldest = _planner.Frame - TextureSizePlanner<Texture2D?>.UnusedFramesBeforeUnload;
-        foreach (var (key, job) in _prefetches.ToArray())
+        _arrived.Clear();
+        foreach (var (key, job) in _prefetches)
+            if (job.started < oldest && job.raster.IsCompleted) _arrived.Add(key);
+        foreach (var key in _arrived)
         {
-            if (job.started >= oldest || !job.raster.IsCompleted) continue;
             _prefetches.Remove(key);
             _rasterizer.Forget(key.path, key.size.Width, key.size.Height);
         }
+        _arrived.Clear();
     }
 
     /// <summary>

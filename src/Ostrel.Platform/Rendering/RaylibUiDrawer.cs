@@ -224,8 +224,10 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
         // (Raylib's built-in font, used when ours is missing, has one small size and is scaled.)
         float drawSize = font.BaseSize == RaylibFonts.Bucket(wanted) ? font.BaseSize : wanted;
         var c = RaylibRenderer.ToRaylib(colour);
-        foreach (var (line, topLeft, _) in label.PlaceLines())
+        int lines = label.Lines.Count;
+        for (int i = 0; i < lines; i++)
         {
+            var (line, topLeft, _) = label.PlaceLine(i);
             if (line.Length == 0) continue;
             var at = ToPixels(Apply(m, topLeft));
             Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), drawSize, 0, c);

@@ -17,11 +17,15 @@ public sealed class UiSystem
     readonly Dictionary<int, PointerState> _pointers = new();
     int _registrations;
     readonly Dictionary<Canvas, int> _registrationOrder = new();
+    readonly HashSet<int> _seen = new();
+    readonly List<int> _gone = new();
+    readonly List<Canvas> _layoutCanvases = new();
 
     sealed class PointerState
     {
         public readonly PointerEventData Data = new();
         public List<SceneObject> Hovered = new();
+        public List<SceneObject> Spare = new();
         public Component? Press, Click, Drag;
     }
 
@@ -90,11 +94,15 @@ public sealed class UiSystem
     /// <summary>Sizes every canvas to the screen and lays out its layout groups.</summary>
     public void UpdateLayout()
     {
-        foreach (var canvas in _canvases.ToArray())
+        // A copy, as laying out may add or remove canvases; kept, so each frame's layout makes no garbage.
+        _layoutCanvases.Clear();
+        _layoutCanvases.AddRange(_canvases);
+        foreach (var canvas in _layoutCanvases)
         {
             canvas.UpdateRootSize();
             if (canvas.IsRootCanvas && canvas.RectTransform is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
         }
+        _layoutCanvases.Clear();
     }
 
     /// <summary>The graphics of a canvas in drawing order (parents before children, siblings in order) with the clip of the masks above each.</summary>
@@ -137,37 +145,90 @@ public sealed class UiSystem
     public List<RaycastHit> RaycastAll(Vector2 screen)
     {
         var hits = new List<RaycastHit>();
-        var canvases = Canvases;
-        for (int ci = canvases.Count - 1; ci >= 0; ci--)
+        Raycast(screen, hits, null);
+        return hits;
+    }
+
+    /// <summary>The topmost of <see cref="RaycastAll"/>, or null; <paramref name="last"/> is handed back again when it is the same hit, so hovering still makes no garbage.</summary>
+    public RaycastHit? RaycastFirst(Vector2 screen, RaycastHit? last = null) => Raycast(screen, null, last);
+
+    // Working lists of hit-testing, used again each frame (the mouse is hit-tested every frame).
+    readonly List<Canvas> _hitCanvases = new();
+    readonly List<(Graphic graphic, Rect? clip)> _hitGraphics = new();
+    readonly List<Camera> _hitCameras = new();
+    readonly List<(RaycastHit hit, (int, int) key, int listed)> _cameraHits = new();
+    static readonly Comparison<(RaycastHit hit, (int, int) key, int listed)> CameraHitOrder = (a, b) =>
+    {
+        int c = b.key.CompareTo(a.key);
+        if (c == 0) c = a.hit.Distance.CompareTo(b.hit.Distance);
+        return c != 0 ? c : a.listed.CompareTo(b.listed);
+    };
+
+    /// <summary>Adds every hit to <paramref name="all"/> in order; without it, returns the first.</summary>
+    RaycastHit? Raycast(Vector2 screen, List<RaycastHit>? all, RaycastHit? last)
+    {
+        var canvases = _hitCanvases;
+        RootCanvases(canvases);
+        try
         {
-            var canvas = canvases[ci];
-            var point = canvas.ScreenToCanvas(screen);
-            var graphics = DrawList(canvas);
-            for (int i = graphics.Count - 1; i >= 0; i--)
+            for (int ci = canvases.Count - 1; ci >= 0; ci--)
             {
-                var (graphic, clip) = graphics[i];
-                if (!graphic.RaycastTarget || !CanvasGroup.AllowsRaycasts(graphic.SceneObject)) continue;
-                if (clip is { } c && !c.Contains(point)) continue;
-                if (!graphic.ContainsCanvasPoint(point)) continue;
-                hits.Add(new RaycastHit(graphic.SceneObject, graphic, null, canvas, null, 0, null));
+                var canvas = canvases[ci];
+                var point = canvas.ScreenToCanvas(screen);
+                var graphics = _hitGraphics;
+                DrawList(canvas, graphics);
+                for (int i = graphics.Count - 1; i >= 0; i--)
+                {
+                    var (graphic, clip) = graphics[i];
+                    if (!graphic.RaycastTarget || !CanvasGroup.AllowsRaycasts(graphic.SceneObject)) continue;
+                    if (clip is { } c && !c.Contains(point)) continue;
+                    if (!graphic.ContainsCanvasPoint(point)) continue;
+                    if (all == null)
+                        return last is { Collider: null, Camera: null } same && same.Graphic == graphic && same.Canvas == canvas && same.SceneObject == graphic.SceneObject
+                            ? same : new RaycastHit(graphic.SceneObject, graphic, null, canvas, null, 0, null);
+                    all.Add(new RaycastHit(graphic.SceneObject, graphic, null, canvas, null, 0, null));
+                }
             }
         }
-        if (_engine.TryFeature<RenderList>() is { } world)
+        finally
         {
-            foreach (var camera in world.Cameras.OrderByDescending(c => c.Depth).ToList())
+            _hitGraphics.Clear();
+            canvases.Clear();
+        }
+        if (_engine.TryFeature<RenderList>() is not { } world) return all?.Count > 0 ? all[0] : null;
+        var cameras = _hitCameras;
+        cameras.Clear();
+        foreach (var camera in world.Cameras)
+        {
+            // Deepest first, in listed order among equals.
+            int at = cameras.Count;
+            while (at > 0 && cameras[at - 1].Depth < camera.Depth) at--;
+            cameras.Insert(at, camera);
+        }
+        try
+        {
+            foreach (var camera in cameras)
             {
                 var ray = camera.ScreenPointToRay(screen);
-                var cameraHits = new List<(RaycastHit hit, (int, int) key)>();
+                var cameraHits = _cameraHits;
+                cameraHits.Clear();
                 foreach (var collider in world.SpriteColliders)
                 {
                     if (!collider.IsActiveAndEnabled || collider.Hit(ray) is not { } distance) continue;
                     var key = collider.GetComponent<SpriteRenderer>()?.SortKey ?? (int.MinValue, 0);
-                    cameraHits.Add((new RaycastHit(collider.SceneObject, null, collider, null, camera, distance, ray.GetPoint(distance)), key));
+                    cameraHits.Add((new RaycastHit(collider.SceneObject, null, collider, null, camera, distance, ray.GetPoint(distance)), key, cameraHits.Count));
                 }
-                hits.AddRange(cameraHits.OrderByDescending(h => h.key).ThenBy(h => h.hit.Distance).Select(h => h.hit));
+                cameraHits.Sort(CameraHitOrder);
+                if (all == null) { if (cameraHits.Count > 0) return cameraHits[0].hit; continue; }
+                foreach (var (hit, _, _) in cameraHits) all.Add(hit);
             }
         }
-        return hits;
+        finally
+        {
+            _cameraHits.Clear();
+            cameras.Clear();
+        }
+        return all?.Count > 0 ? all[0] : null;
     }
 
     /// <summary>The first component up the hierarchy from an object that answers a kind of pointer event.</summary>
@@ -182,7 +243,8 @@ public sealed class UiSystem
     void ProcessPointers()
     {
         var input = _engine.Input;
-        var seen = new HashSet<int>();
+        var seen = _seen;
+        seen.Clear();
         foreach (var touch in input.Touches)
         {
             seen.Add(touch.FingerId);
@@ -196,14 +258,17 @@ public sealed class UiSystem
             if (input.Scroll != 0 && _pointers.TryGetValue(0, out var mouse))
             {
                 mouse.Data.ScrollDelta = input.Scroll;
-                if (FindHandler<IScrollHandler>(mouse.Data.CurrentRaycast?.SceneObject) is { } scroll) Send(scroll, h => h.OnScroll(mouse.Data));
+                if (FindHandler<IScrollHandler>(mouse.Data.CurrentRaycast?.SceneObject) is { } scroll) Send(scroll, mouse.Data, static (h, d) => h.OnScroll(d));
             }
         }
-        foreach (var id in _pointers.Keys.Where(k => !seen.Contains(k)).ToList())
+        _gone.Clear();
+        foreach (var id in _pointers.Keys) if (!seen.Contains(id)) _gone.Add(id);
+        foreach (var id in _gone)
         {
             UpdateHover(_pointers[id], []);
             _pointers.Remove(id);
         }
+        _gone.Clear();
     }
 
     void Process(int id, Vector2 position, TouchPhase? phase)
@@ -214,9 +279,12 @@ public sealed class UiSystem
         data.Delta = position - data.Position;
         data.Position = position;
         data.ScrollDelta = 0;
-        var hit = RaycastAll(position).FirstOrDefault();
+        var hit = RaycastFirst(position, data.CurrentRaycast);
         data.CurrentRaycast = hit;
-        var over = hit == null ? new List<SceneObject>() : Chain(hit.SceneObject);
+        // The hover chain is built in the list the pointer hovered two frames ago: no garbage while it rests.
+        var over = state.Spare;
+        over.Clear();
+        for (var p = hit?.SceneObject; p != null; p = p.Parent) over.Add(p);
 
         switch (phase)
         {
@@ -239,26 +307,20 @@ public sealed class UiSystem
         }
     }
 
-    static List<SceneObject> Chain(SceneObject o)
-    {
-        var chain = new List<SceneObject>();
-        for (var p = o; p != null; p = p.Parent) chain.Add(p);
-        return chain;
-    }
-
     void UpdateHover(PointerState state, List<SceneObject> over)
     {
         var data = state.Data;
         foreach (var o in state.Hovered)
             if (!over.Contains(o))
                 foreach (var c in o.Components.ToArray())
-                    if (c is IPointerExitHandler h && !c.IsDestroyed) Send(h, x => x.OnPointerExit(data));
+                    if (c is IPointerExitHandler h && !c.IsDestroyed) Send(h, data, static (h, d) => h.OnPointerExit(d));
         var before = state.Hovered;
         state.Hovered = over;
+        if (!ReferenceEquals(before, over)) state.Spare = before;
         for (int i = over.Count - 1; i >= 0; i--)
             if (!before.Contains(over[i]))
                 foreach (var c in over[i].Components.ToArray())
-                    if (c is IPointerEnterHandler h && c.IsActiveAndEnabled) Send(h, x => x.OnPointerEnter(data));
+                    if (c is IPointerEnterHandler h && c.IsActiveAndEnabled) Send(h, data, static (h, d) => h.OnPointerEnter(d));
     }
 
     void Press(PointerState state, RaycastHit? hit)
@@ -273,7 +335,7 @@ public sealed class UiSystem
         state.Drag = FindHandler<IDragHandler>(target) as Component;
         state.Press = down as Component ?? state.Click;
         data.PointerPress = state.Press?.SceneObject;
-        if (down != null) Send(down, h => h.OnPointerDown(data));
+        if (down != null) Send(down, data, static (h, d) => h.OnPointerDown(d));
     }
 
     void Move(PointerState state)
@@ -286,29 +348,30 @@ public sealed class UiSystem
             data.Dragging = true;
             // Dragging a scroll view's content is not a click on the button the drag began on.
             if (state.Click != null && state.Click.SceneObject != state.Drag.SceneObject) state.Click = null;
-            if (state.Drag is IBeginDragHandler begin) Send(begin, h => h.OnBeginDrag(data));
+            if (state.Drag is IBeginDragHandler begin) Send(begin, data, static (h, d) => h.OnBeginDrag(d));
         }
-        if (data.Delta != Vector2.Zero) Send(drag, h => h.OnDrag(data));
+        if (data.Delta != Vector2.Zero) Send(drag, data, static (h, d) => h.OnDrag(d));
     }
 
     void Release(PointerState state, RaycastHit? hit, bool canceled)
     {
         var data = state.Data;
         if (!data.IsPressed) return;
-        if (state.Press is IPointerUpHandler up && !state.Press.IsDestroyed) Send(up, h => h.OnPointerUp(data));
+        if (state.Press is IPointerUpHandler up && !state.Press.IsDestroyed) Send(up, data, static (h, d) => h.OnPointerUp(d));
         if (!canceled && state.Click is IPointerClickHandler click && !state.Click.IsDestroyed
             && ReferenceEquals(FindHandler<IPointerClickHandler>(hit?.SceneObject), click))
-            Send(click, h => h.OnPointerClick(data));
-        if (data.Dragging && state.Drag is IEndDragHandler end && !state.Drag.IsDestroyed) Send(end, h => h.OnEndDrag(data));
+            Send(click, data, static (h, d) => h.OnPointerClick(d));
+        if (data.Dragging && state.Drag is IEndDragHandler end && !state.Drag.IsDestroyed) Send(end, data, static (h, d) => h.OnEndDrag(d));
         data.IsPressed = false;
         data.Dragging = false;
         data.PointerPress = null;
         state.Press = state.Click = state.Drag = null;
     }
 
-    static void Send<T>(T handler, Action<T> send)
+    // Static handlers with the event data passed in: nothing is captured, so sending makes no garbage.
+    static void Send<T>(T handler, PointerEventData data, Action<T, PointerEventData> send)
     {
-        try { send(handler); }
+        try { send(handler, data); }
         catch (Exception ex) { DebugLog.Error($"Pointer event on {handler} failed: {ex}"); }
     }
 }
