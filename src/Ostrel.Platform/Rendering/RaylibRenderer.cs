@@ -29,6 +29,11 @@ public sealed class RaylibRenderer : IDisposable
     public RaylibRenderer() => _ui = new RaylibUiDrawer(_textures, _fonts);
 
     public RaylibTextures Textures => _textures;
+
+    /// <summary>Canvases the last frame left wholly undrawn under a cover over the whole window (the world too, then).</summary>
+    public int CoveredCanvasesLastFrame { get; private set; }
+    /// <summary>Graphics of the covering canvas the last frame left undrawn under its cover.</summary>
+    public int CoveredGraphicsLastFrame { get; private set; }
     public RaylibFonts Fonts => _fonts;
 
     public static Color ToRaylib(Colour c)
@@ -109,6 +114,8 @@ public sealed class RaylibRenderer : IDisposable
             int cover = _ui.LastCover(_canvases[i], screen, _drawLists[i]);
             if (cover >= 0) { covered = true; firstCanvas = i; firstGraphic = cover; }
         }
+        CoveredCanvasesLastFrame = covered ? firstCanvas : 0;
+        CoveredGraphicsLastFrame = covered ? firstGraphic : 0;
         Raylib.ClearBackground(ToRaylib(_cameras.Count > 0 ? _cameras[0].BackgroundColour : NoCameraBackground));
         if (!covered) foreach (var camera in _cameras) DrawWorld(camera, world!, screen);
         for (int i = firstCanvas; i < _canvases.Count; i++) _ui.Draw(_canvases[i], screen, _drawLists[i], i == firstCanvas ? firstGraphic : 0);

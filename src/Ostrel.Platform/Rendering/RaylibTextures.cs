@@ -25,6 +25,7 @@ public sealed class RaylibTextures : IDisposable
     readonly Dictionary<(string path, PixelSize size), (Task<SvgRasterizer.Raster?> raster, int started)> _prefetches = new();
     readonly HashSet<string> _missing = new();
     readonly List<(string path, PixelSize size)> _arrived = new();
+    readonly HashSet<uint> _opaque = new();
 
     public SvgRasterizer Rasterizer => _rasterizer;
     public int Frame => _planner.Frame;
@@ -60,7 +61,7 @@ public sealed class RaylibTextures : IDisposable
     {
         foreach (var made in _planner.BeginFrame())
         {
-            if (made.Value is { } texture) Raylib.UnloadTexture(texture);
+            if (made.Value is { } texture) { _opaque.Remove(texture.Id); Raylib.UnloadTexture(texture); }
             _rasterizer.Forget(made.Picture, made.Size.Width, made.Size.Height);
         }
         for (int i = 0; i < _jobs.Count; i++)
@@ -104,7 +105,7 @@ public sealed class RaylibTextures : IDisposable
             _prefetches.Remove(key, out var job);
             var raster = Wait(key.path, key.size, job.raster);
             if (_planner.Find(key.path, key.size) != null) continue;
-            _planner.Add(key.path, key.size, raster != null ? Upload(raster) : null);
+            _planner.Add(key.path, key.size, Upload(key.path, key.size, raster));
             uploaded++;
         }
         _arrived.Clear();
@@ -161,7 +162,7 @@ public sealed class RaylibTextures : IDisposable
             raster = _rasterizer.Load(path, size.Width, size.Height);
         }
         ArtWaitTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);
-        var texture = raster != null ? Upload(raster) : (Texture2D?)null;
+        var texture = Upload(path, size, raster);
         // A worker may be making this size too; what it brings is dropped when it arrives.
         _planner.Add(path, size, texture);
         return texture;
@@ -197,7 +198,20 @@ public sealed class RaylibTextures : IDisposable
         var raster = Wait(path, size, job);
         if (_planner.Find(path, size) != null) { _planner.Drop(path, size); return; }
         // A size that failed is kept as nothing, as a failed first draw is, so it is not asked for again each frame.
-        _planner.Add(path, size, raster != null ? Upload(raster) : null);
+        _planner.Add(path, size, Upload(path, size, raster));
+    }
+
+    /// <summary>Whether a texture made here has no transparent pixel, so it hides whatever it is drawn over.</summary>
+    public bool IsOpaque(Texture2D texture) => _opaque.Contains(texture.Id);
+
+    // Once on the GPU the pixels are not kept a second time in memory: a size made again is rasterised again.
+    Texture2D? Upload(string path, PixelSize size, SvgRasterizer.Raster? raster)
+    {
+        if (raster == null) return null;
+        var texture = Upload(raster);
+        _rasterizer.Forget(path, size.Width, size.Height);
+        if (raster.Opaque) _opaque.Add(texture.Id);
+        return texture;
     }
 
     static unsafe Texture2D Upload(SvgRasterizer.Raster raster)
@@ -220,6 +234,7 @@ public sealed class RaylibTextures : IDisposable
         _jobs.Clear();
         _prefetches.Clear();
         foreach (var made in _planner.All) if (made.Value is { } t) Raylib.UnloadTexture(t);
+        _opaque.Clear();
         _planner.Clear();
         var rasterizer = _rasterizer;
         if (working.Length == 0) rasterizer.Dispose();

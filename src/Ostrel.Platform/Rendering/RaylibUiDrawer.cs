@@ -64,8 +64,9 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
     }
 
     /// <summary>
-    /// The last graphic of a canvas's draw list that hides the whole window (a plain, opaque, unclipped,
-    /// unrotated rectangle over all of it), or -1: nothing drawn before it can be seen.
+    /// The last graphic of a canvas's draw list that hides the whole window (an opaque, unclipped, unrotated
+    /// rectangle over all of it, plain or a picture without a transparent pixel), or -1: nothing drawn before
+    /// it can be seen.
     /// </summary>
     public int LastCover(Canvas canvas, Vector2 screen, List<(Graphic graphic, Rect? clip)> list)
     {
@@ -73,14 +74,22 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var (graphic, clip) = list[i];
-            if (clip != null || graphic is not Image { Sprite: null, Type: Image.ImageType.Simple, CornerRadius: <= 0 } image) continue;
+            if (clip != null || graphic is not Image { Type: Image.ImageType.Simple } image) continue;
+            if (image.Sprite == null && image.CornerRadius > 0) continue;
             var m = image.RectTransform!.CanvasMatrix;
             if (!IsAxisAligned(m)) continue;
             var local = image.DrawRectangle(image.RectTransform.LocalRectangle);
             var upperLeft = ToPixels(Apply(m, new Vector2(local.X, local.YMax)));
             var lowerRight = ToPixels(Apply(m, new Vector2(local.XMax, local.Y)));
             if (upperLeft.X > 0 || upperLeft.Y > 0 || lowerRight.X < screen.X || lowerRight.Y < screen.Y) continue;
-            if (image.DrawColour.A >= 0.999f) return i;
+            if (image.DrawColour.A < 0.999f) continue;
+            // A picture hides what is under it only where none of its pixels lets it through.
+            if (image.Sprite is { } sprite)
+            {
+                var size = DrawnSizes.OfImage(image, _scale);
+                if (textures.Get(sprite, size.X, size.Y, image) is not { } texture || !textures.IsOpaque(texture)) continue;
+            }
+            return i;
         }
         return -1;
     }

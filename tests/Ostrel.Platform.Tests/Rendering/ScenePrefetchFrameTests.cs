@@ -167,4 +167,39 @@ public class ScenePrefetchFrameTests
         Assert.Equal(0, textures.WorkerWaitCount);
         Assert.Contains(shown.Pixels, c => c.B > 150 && c.R < 80);
     }
+
+    [DisplayFact]
+    public void An_opaque_picture_over_the_whole_window_hides_what_is_under_it_and_one_with_holes_does_not()
+    {
+        using var folder = new TemporaryFolder();
+        string under = folder.File("Under.svg"), opaque = folder.File("Opaque.svg"), holed = folder.File("Holed.svg");
+        File.WriteAllText(under, Art("#2050C0", 10));
+        File.WriteAllText(opaque, Art("#F0C030", 10));
+        File.WriteAllText(holed, "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 100 100'><circle cx='50' cy='50' r='40' fill='#30A060'/></svg>");
+        int Draw(string top)
+        {
+            using var host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(Width, Height) });
+            foreach (var (path, order) in new[] { (under, 0), (top, 1) })
+            {
+                var canvas = new SceneObject("Canvas", rectangle: true);
+                canvas.Add<Canvas>(c => c.SortingOrder = order);
+                canvas.AddComponent<CanvasScaler>();
+                var o = new SceneObject(Path.GetFileNameWithoutExtension(path), rectangle: true, parent: canvas);
+                o.RectTransform!.Stretch();
+                o.Add<Image>(i => i.Sprite = new Sprite(path));
+            }
+            using var windowHost = new WindowHost(new WindowOptions { Width = Width, Height = Height, FixedFrameTime = 1f / 60f });
+            for (int frame = 0; frame < 3; frame++)
+            {
+                host.Engine.ScreenSize = WindowHost.WindowSize;
+                host.Engine.Step(1f / 60f);
+                Raylib.BeginDrawing();
+                windowHost.Renderer.Draw(host.Engine);
+                Raylib.EndDrawing();
+            }
+            return windowHost.Renderer.CoveredCanvasesLastFrame;
+        }
+        Assert.Equal(1, Draw(opaque));
+        Assert.Equal(0, Draw(holed));
+    }
 }
