@@ -9,7 +9,8 @@ namespace Ostrel.Bench.Steady;
 /// The home screen standing still in the window, paced at 60 fps, against a bare raylib loop drawing a
 /// full-window backdrop at 60 fps: CPU time of the whole process (every thread) over the same stretch, and
 /// resident memory at its start and end. Each runs as a fresh process of this executable, alternately, in
-/// the same run. Targets: CPU at most 1.5x, resident memory at the end at most 1.5x.
+/// the same run. Targets: CPU at most 1.5x, resident memory at the end at most 1.5x. With OSTREL_BENCH_DETAIL=1
+/// a child also lists what the home screen draws and the CPU of its threads by name.
 /// </summary>
 public static class SteadyBenchmark
 {
@@ -78,7 +79,7 @@ public static class SteadyBenchmark
         self.Refresh();
         double cpuMs = (self.TotalProcessorTime - cpu).TotalMilliseconds;
         FormattableString result = $"RESULT {cpuMs:0} {clock.Elapsed.TotalMilliseconds:0} {rssStart:0.0} {GameWindow.ResidentMegabytes():0.0} {string.Join(",", trend)}";
-        if (Environment.GetEnvironmentVariable("OSTREL_BENCH_THREADS") == "1") PrintThreads();
+        if (Environment.GetEnvironmentVariable("OSTREL_BENCH_DETAIL") == "1") PrintThreads();
         Console.WriteLine(result.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -100,6 +101,12 @@ public static class SteadyBenchmark
                 if (area > 0.05) Console.WriteLine($"  drawn {canvas.SceneObject.Name}/{graphic.SceneObject.Name} {sprite} {area:0.00} screens, alpha {graphic.DrawColour.A:0.00}");
             }
         Console.WriteLine($"  drawn in all: {total:0.00} screens of UI");
+        if (engine.TryFeature<Ostrel.Platform.RenderList>() is { } world)
+        {
+            Console.WriteLine($"  world: {world.Cameras.Count(c => c.IsActiveAndEnabled)} cameras, {world.Sprites.Count(s => s.IsActiveAndEnabled)} sprites, {world.Meshes.Count(m => m.IsActiveAndEnabled)} meshes");
+            foreach (var sprite in world.Sprites.Where(s => s.IsActiveAndEnabled)) Console.WriteLine($"  sprite {sprite.SceneObject.Name} {sprite.Sprite?.Path}");
+        }
+        Console.WriteLine($"  canvases: {string.Join(", ", ui.Canvases.Select(c => c.SceneObject.Name + ":" + Ostrel.Platform.UiSystem.DrawList(c).Count))}");
     }
 
     /// <summary>CPU of each thread of this process by name (Linux), to see where a frame's work goes.</summary>
@@ -128,14 +135,15 @@ public static class SteadyBenchmark
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "Bare loop");
-        var image = Raylib.GenImageGradientLinear(540, 960, 0, new Color(32, 80, 192, 255), new Color(240, 192, 48, 255));
+        const int w = 540, h = 960;
+        var image = Raylib.GenImageGradientLinear(w, h, 0, new Color(32, 80, 192, 255), new Color(240, 192, 48, 255));
         var backdrop = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Measure(seconds, () =>
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            Raylib.DrawTexture(backdrop, 0, 0, Color.White);
+            Raylib.DrawTexturePro(backdrop, new Rectangle(0, 0, w, h), new Rectangle(0, 0, 540, 960), System.Numerics.Vector2.Zero, 0, Color.White);
             Raylib.EndDrawing();
         });
         Raylib.UnloadTexture(backdrop);
@@ -156,7 +164,7 @@ public static class SteadyBenchmark
                 return 1;
             }
             for (int i = 0; i < 120; i++) game.Frame();
-            if (Environment.GetEnvironmentVariable("OSTREL_BENCH_THREADS") == "1")
+            if (Environment.GetEnvironmentVariable("OSTREL_BENCH_DETAIL") == "1")
             {
                 PrintDrawn(game.Engine);
                 Console.WriteLine($"  covered, not drawn: {game.Window.Renderer.CoveredCanvasesLastFrame} canvases, {game.Window.Renderer.CoveredGraphicsLastFrame} graphics");
