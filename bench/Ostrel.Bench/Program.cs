@@ -4,7 +4,7 @@ namespace Ostrel.Bench;
 
 public static class Program
 {
-    const string Names = "frame (the engine's frame step against a plain loop), mix (16 sources through the software mixer), translations (loading every translation package), render (2,000 sprites and 200 labels against bare raylib; cached SVG loads), startup (cold start to the first drawn home frame against a bare raylib window), handover (the longest frame of story scene hand-overs in the window), alloc (bytes allocated per frame on the game thread in the steady home screen and a story card), steady [SECONDS] [ROUNDS] (CPU and resident memory of the home screen at 60 fps against a bare raylib loop), soak [PLAYS] (resident memory after each of several play-throughs in one process)";
+    const string Names = "frame (the engine's frame step against a plain loop), mix (16 sources through the software mixer), translations (loading every translation package), render (2,000 sprites and 200 labels against bare raylib; cached SVG loads), startup (cold start to the first drawn home frame against a bare raylib window), handover (the longest frame of story scene hand-overs in the window), alloc (bytes allocated per frame on the game thread in the steady home screen and a story card), steady [SECONDS] [ROUNDS] (CPU and resident memory of the home screen at 60 fps against a bare raylib loop), soak [PLAYS] (resident memory after each of several play-throughs in one process), startup-phases (where a cold start's time goes)";
 
     public static int Main(string[] args)
     {
@@ -40,6 +40,8 @@ public static class Program
                 return Steady.SteadyBenchmark.Home(int.Parse(rest[0]));
             case "soak":
                 return Steady.SoakBenchmark.Run(rest.Length > 0 ? int.Parse(rest[0]) : 3);
+            case "startup-phases":
+                return Startup.StartupPhases.Run(rest.Length > 0 ? rest[0] : Path.Combine(Path.GetTempPath(), "ostrel-bench-phases"));
             case "--list":
                 Console.WriteLine("Benchmarks: " + Names);
                 return 0;

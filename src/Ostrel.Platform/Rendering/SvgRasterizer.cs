@@ -89,7 +89,8 @@ public sealed class SvgRasterizer : IDisposable
         lock (parsing)
         {
             lock (_gate) if (_pictures.TryGetValue(path, out var known)) return known;
-            var (picture, document) = ParsePicture(path);
+            // Read ahead at start-up (see ReadAhead): this rasteriser takes the parsed picture over.
+            var (picture, document) = ReadAheads.TryRemove(path, out var ahead) ? ahead.GetAwaiter().GetResult() : ParsePicture(path);
             lock (_gate)
             {
                 _pictures[path] = picture;
@@ -98,6 +99,18 @@ public sealed class SvgRasterizer : IDisposable
             }
             return picture;
         }
+    }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Task<(SKPicture?, SKSvg?)>> ReadAheads = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts reading and parsing a picture file on a worker before any rasteriser needs it (the first frames'
+    /// large pictures, while the window opens); the first rasteriser to draw it takes the parsed picture.
+    /// </summary>
+    public static void ReadAhead(string resolvedPath)
+    {
+        if (!resolvedPath.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return;
+        ReadAheads.GetOrAdd(resolvedPath, path => Task.Run(() => ParsePicture(path)));
     }
 
     static (SKPicture?, SKSvg?) ParsePicture(string path)
