@@ -31,18 +31,22 @@ public static class HandOverBenchmark
             var clock = new Stopwatch();
             var textures = window.Renderer.Textures;
             int rastersInFrame = 0, waitsInFrame = 0;
-            double artWaitInFrame = 0;
+            double artWaitInFrame = 0, stepInFrame = 0;
+            int collectionsInFrame = 0;
             double Frame()
             {
                 int rastersBefore = textures.DrawPathRasterCount, waitsBefore = textures.WorkerWaitCount;
                 var artWaitBefore = textures.ArtWaitTime;
                 clock.Restart();
                 engine.ScreenSize = WindowHost.WindowSize;
+                int collectionsBefore = GC.CollectionCount(0);
                 engine.Step(1f / 60f);
+                stepInFrame = clock.Elapsed.TotalMilliseconds;
                 Raylib.BeginDrawing();
                 window.Renderer.Draw(engine);
                 Raylib.EndDrawing();
                 rastersInFrame = textures.DrawPathRasterCount - rastersBefore;
+                collectionsInFrame = GC.CollectionCount(0) - collectionsBefore;
                 waitsInFrame = textures.WorkerWaitCount - waitsBefore;
                 artWaitInFrame = (textures.ArtWaitTime - artWaitBefore).TotalMilliseconds;
                 return clock.Elapsed.TotalMilliseconds;
@@ -64,7 +68,7 @@ public static class HandOverBenchmark
             double steadyMedian = steady[steady.Count / 2];
 
             var frames = new List<double>();
-            var longest = new List<(string From, double Milliseconds, int Rasters, int Waits)>();
+            var longest = new List<(string From, double Milliseconds, int Rasters, int Waits, double Step, int Collections)>();
             int totalRasters = 0, totalWaits = 0;
             double totalArtWait = 0;
             for (int h = 0; h < handOvers; h++)
@@ -74,11 +78,11 @@ public static class HandOverBenchmark
                 if (next == null) { Console.Error.WriteLine("A story scene offered no way on."); return 1; }
                 var from = next.Scene;
                 input.Press(next.ScreenPosition);
-                var times = new List<(double ms, int rasters, int waits)>();
+                var times = new List<(double ms, int rasters, int waits, double step, int collections)>();
                 void Timed()
                 {
                     double ms = Frame();
-                    times.Add((ms, rastersInFrame, waitsInFrame));
+                    times.Add((ms, rastersInFrame, waitsInFrame, stepInFrame, collectionsInFrame));
                     totalRasters += rastersInFrame;
                     totalWaits += waitsInFrame;
                     totalArtWait += artWaitInFrame;
@@ -93,10 +97,10 @@ public static class HandOverBenchmark
                 }
                 frames.AddRange(times.Select(t => t.ms));
                 var worst = times.MaxBy(t => t.ms);
-                longest.Add((from, worst.ms, worst.rasters, worst.waits));
+                longest.Add((from, worst.ms, worst.rasters, worst.waits, worst.step, worst.collections));
             }
-            foreach (var (from, ms, rasters, waits) in longest)
-                Console.WriteLine($"Hand-over from {from}: longest frame {ms:0.0} ms ({rasters} pictures rasterised while drawing it, {waits} waited for on workers)");
+            foreach (var (from, ms, rasters, waits, step, collections) in longest)
+                Console.WriteLine($"Hand-over from {from}: longest frame {ms:0.0} ms (stepping {step:0.0} ms; {rasters} pictures rasterised while drawing it, {waits} waited for on workers; {collections} collections)");
             double longestFrame = frames.Max();
             Console.WriteLine($"Steady story frame (baseline, median of 120): {steadyMedian:0.00} ms");
             Console.WriteLine($"{handOvers} hand-overs, {frames.Count} frames: mean {frames.Average():0.0} ms ({frames.Average() / steadyMedian:0.00}x baseline), longest {longestFrame:0.0} ms ({longestFrame / steadyMedian:0.0}x baseline; target at most {TargetMilliseconds:0} ms): {(longestFrame <= TargetMilliseconds ? "met" : "missed")}");
