@@ -118,7 +118,7 @@ public sealed class RaylibRenderer : IDisposable
         CoveredGraphicsLastFrame = covered ? firstGraphic : 0;
         Raylib.ClearBackground(ToRaylib(_cameras.Count > 0 ? _cameras[0].BackgroundColour : NoCameraBackground));
         if (!covered) foreach (var camera in _cameras) DrawWorld(camera, world!, screen);
-        for (int i = firstCanvas; i < _canvases.Count; i++) _ui.Draw(_canvases[i], screen, _drawLists[i], i == firstCanvas ? firstGraphic : 0);
+        for (int i = firstCanvas; i < _canvases.Count; i++) _ui.Draw(_canvases[i], screen, _drawLists[i], i == firstCanvas ? firstGraphic : 0, covered && i == firstCanvas);
         // Nothing of this frame is held on to.
         foreach (var list in _drawLists) list.Clear();
         _canvases.Clear();

@@ -18,7 +18,7 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
     }
 
     /// <summary>Draws a canvas's draw list (<see cref="UiSystem.DrawList(Canvas, List{ValueTuple{Graphic, Rect?}})"/>) from one of its graphics on.</summary>
-    public void Draw(Canvas canvas, Vector2 screen, List<(Graphic graphic, Rect? clip)> list, int from)
+    public void Draw(Canvas canvas, Vector2 screen, List<(Graphic graphic, Rect? clip)> list, int from, bool fromCover = false)
     {
         if (!Begin(canvas, screen)) return;
         Rlgl.DisableBackfaceCulling();
@@ -41,11 +41,15 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
                     scissor = true;
                 }
             }
+            // A cover over the whole window has nothing under it to blend with: written straight, it costs a copy.
+            bool straight = fromCover && i == from;
+            if (straight) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
             switch (graphic)
             {
                 case Image image: DrawImage(image, colour); break;
                 case TextLabel label: DrawLabel(label, colour); break;
             }
+            if (straight) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
         }
         if (scissor) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
