@@ -212,8 +212,12 @@ public sealed class HomeScreen : Singleton<HomeScreen>
                 if (loadingFadeImage != null) loadingFadeImage.MoveObject(false, Unload);
                 else Unload();
             }
-            if (chapterNameMovableObject != null) chapterNameMovableObject.MoveObject(false, CardHidden);
-            else CardHidden();
+            // The story scene shows once its pictures are made, so its first frames never wait on art.
+            ArtReadiness.WhenReady(Engine.Current, () =>
+            {
+                if (chapterNameMovableObject != null) chapterNameMovableObject.MoveObject(false, CardHidden);
+                else CardHidden();
+            });
         }
 
         void CardShown()

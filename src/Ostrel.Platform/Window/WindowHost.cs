@@ -19,7 +19,9 @@ public sealed class WindowHost : IDisposable
     {
         _options = options;
         _title = options.Title;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: the art comes antialiased from its rasteriser and text from its atlas, while
+        // four samples a pixel cost every frame's fill four times over (on software GL the CPU pays it).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
