@@ -11,6 +11,9 @@ namespace Ostrel.Platform;
 /// <item><see cref="OnStart"/>: once, before its first frame.</item>
 /// <item><see cref="OnPhysicsStep"/>: every fixed step (1/50 s of game time).</item>
 /// <item><see cref="OnFrame"/> then <see cref="OnLateFrame"/>: every frame.</item>
+/// <item><see cref="OnBecameVisible"/> and <see cref="OnBecameInvisible"/>: late in the frame, after the late-frame
+/// hooks, when a renderer on the object comes into the view of some active camera having been seen by none, and
+/// when no active camera sees it any more (it left every view, or it or the cameras were switched off).</item>
 /// <item><see cref="OnDisable"/>: each time it stops being enabled and active.</item>
 /// <item><see cref="OnDestroy"/>: once, when it or its object is destroyed (at the end of the frame).</item>
 /// </list>
@@ -72,6 +75,8 @@ public abstract class Component
     protected virtual void OnPhysicsStep() { }
     protected virtual void OnFrame() { }
     protected virtual void OnLateFrame() { }
+    protected virtual void OnBecameVisible() { }
+    protected virtual void OnBecameInvisible() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
@@ -82,6 +87,8 @@ public abstract class Component
     internal void CallPhysicsStep() => OnPhysicsStep();
     internal void CallFrame() => OnFrame();
     internal void CallLateFrame() => OnLateFrame();
+    internal void CallBecameVisible() => OnBecameVisible();
+    internal void CallBecameInvisible() => OnBecameInvisible();
     internal void CallDisable() => OnDisable();
     internal void CallDestroy() => OnDestroy();
 

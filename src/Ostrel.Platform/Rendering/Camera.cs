@@ -74,6 +74,60 @@ public sealed class Camera : Component
         return new Vector2(halfHeight * Aspect, halfHeight);
     }
 
+    /// <summary>Whether a world point is inside the camera's view, between its near and far planes.</summary>
+    public bool InView(Vector3 world)
+    {
+        var volume = Volume();
+        return volume.Overlaps(Matrix4x4.CreateTranslation(world), Vector3.Zero, Vector3.Zero);
+    }
+
+    /// <summary>Whether any of a renderer's box is inside the camera's view, by the same test as the visibility notices.</summary>
+    public bool InView(Renderer renderer)
+    {
+        var (min, max) = renderer.LocalBox;
+        return Volume().Overlaps(renderer.Transform.LocalToWorld, min, max);
+    }
+
+    /// <summary>The camera's view as it stands now, for testing many boxes against it.</summary>
+    internal ViewVolume Volume()
+    {
+        var t = Transform;
+        var worldToView = Matrix4x4.CreateTranslation(-t.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(t.Rotation));
+        // Orthographic: the half extents themselves; perspective: the half extents one unit ahead.
+        var half = HalfExtentAt(1f);
+        return new ViewVolume(worldToView, Orthographic, half.X, half.Y, NearClipPlane, FarClipPlane);
+    }
+
     protected override void OnEnable() => RenderList.For(Engine).Cameras.Add(this);
     protected override void OnDisable() => RenderList.For(Engine).Cameras.Remove(this);
+}
+
+/// <summary>
+/// A camera's view volume in its own space (x right, y up, z forward): a box for an orthographic camera, a
+/// pyramid cut by the near and far planes for a perspective one. A box overlaps it unless it lies wholly
+/// outside one of the six planes (so a box across a corner of the view may count as seen). Each plane is
+/// tested against the box's centre and its reach along the normal, as exact as testing all eight corners.
+/// </summary>
+internal readonly struct ViewVolume(Matrix4x4 worldToView, bool orthographic, float halfX, float halfY, float near, float far)
+{
+    public bool Overlaps(in Matrix4x4 localToWorld, Vector3 min, Vector3 max)
+    {
+        var toView = localToWorld * worldToView;
+        var half = (max - min) * 0.5f;
+        var centre = Vector3.Transform((min + max) * 0.5f, toView);
+        // The box's half axes in view space.
+        var ax = new Vector3(toView.M11, toView.M12, toView.M13) * half.X;
+        var ay = new Vector3(toView.M21, toView.M22, toView.M23) * half.Y;
+        var az = new Vector3(toView.M31, toView.M32, toView.M33) * half.Z;
+        if (Outside(new Vector3(0, 0, -1), -near, centre, ax, ay, az) || Outside(Vector3.UnitZ, far, centre, ax, ay, az)) return false;
+        if (orthographic)
+            return !(Outside(Vector3.UnitX, halfX, centre, ax, ay, az) || Outside(-Vector3.UnitX, halfX, centre, ax, ay, az)
+                || Outside(Vector3.UnitY, halfY, centre, ax, ay, az) || Outside(-Vector3.UnitY, halfY, centre, ax, ay, az));
+        return !(Outside(new Vector3(1, 0, -halfX), 0, centre, ax, ay, az) || Outside(new Vector3(-1, 0, -halfX), 0, centre, ax, ay, az)
+            || Outside(new Vector3(0, 1, -halfY), 0, centre, ax, ay, az) || Outside(new Vector3(0, -1, -halfY), 0, centre, ax, ay, az));
+    }
+
+    /// <summary>Whether the whole box is past the plane n · p ≤ d.</summary>
+    static bool Outside(Vector3 n, float d, Vector3 centre, Vector3 ax, Vector3 ay, Vector3 az)
+        => Vector3.Dot(n, centre) - MathF.Abs(Vector3.Dot(n, ax)) - MathF.Abs(Vector3.Dot(n, ay)) - MathF.Abs(Vector3.Dot(n, az)) > d;
 }

@@ -74,7 +74,7 @@ public sealed class RaylibRenderer : IDisposable
         var cameras = world?.Cameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList() ?? [];
         Raylib.ClearBackground(ToRaylib(cameras.Count > 0 ? cameras[0].BackgroundColour : NoCameraBackground));
         foreach (var camera in cameras) DrawWorld(camera, world!, engine.ScreenSize);
-        if (engine.TryFeature<UiSystem>() is { } ui)
+        if (engine.UiIfMade is { } ui)
             foreach (var canvas in ui.Canvases) _ui.Draw(canvas, engine.ScreenSize);
         foreach (var scene in _scenesBeforeWatching) Prefetch(scene);
         _scenesBeforeWatching.Clear();
@@ -109,7 +109,8 @@ public sealed class RaylibRenderer : IDisposable
 
     static void DrawMesh(MeshRenderer mesh)
     {
-        var colour = ToRaylib(mesh.DrawMaterial?.Colour ?? Colour.White);
+        var material = mesh.DrawMaterial;
+        var colour = ToRaylib(material?.Colour ?? Colour.White);
         if (colour.A == 0) return;
         var t = mesh.Transform;
         var position = RaylibCoordinates.WorldToRaylib(t.Position);
@@ -121,7 +122,8 @@ public sealed class RaylibRenderer : IDisposable
         float s = MathF.Sqrt(MathF.Max(0, 1 - rotation.W * rotation.W));
         if (s > 1e-5f) Rlgl.Rotatef(angle * 180f / MathF.PI, rotation.X / s, rotation.Y / s, rotation.Z / s);
         Rlgl.Scalef(scale.X, scale.Y, scale.Z);
-        switch (mesh.Mesh)
+        if (material is { Shader: Material.Kind.VerticalGradient }) RaylibGradientShapes.Draw(mesh.Mesh, material);
+        else switch (mesh.Mesh)
         {
             case MeshRenderer.Shape.Box: Raylib.DrawCube(Vector3.Zero, 1, 1, 1, colour); break;
             case MeshRenderer.Shape.Plane: Raylib.DrawPlane(Vector3.Zero, Vector2.One, colour); break;
@@ -146,13 +148,18 @@ public sealed class RaylibRenderer : IDisposable
             texture = t.Value.Id;
         }
         float u0 = sprite.FlipX ? 1 : 0, u1 = 1 - u0, vTop = sprite.FlipY ? 1 : 0, vBottom = 1 - vTop;
-        var c = ToRaylib(sprite.Colour);
+        // A material tints the sprite; a gradient one from the sprite's lower edge to its upper edge.
+        var material = sprite.DrawMaterial;
+        var top = ToRaylib(material == null ? sprite.Colour : sprite.Colour * material.ColourAt(1));
+        var bottom = material is { Shader: Material.Kind.VerticalGradient } ? ToRaylib(sprite.Colour * material.ColourAt(0)) : top;
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.TexCoord2f(u0, vTop); Rlgl.Vertex3f(upperLeft.X, upperLeft.Y, upperLeft.Z);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
         Rlgl.TexCoord2f(u0, vBottom); Rlgl.Vertex3f(lowerLeft.X, lowerLeft.Y, lowerLeft.Z);
         Rlgl.TexCoord2f(u1, vBottom); Rlgl.Vertex3f(lowerRight.X, lowerRight.Y, lowerRight.Z);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.TexCoord2f(u1, vTop); Rlgl.Vertex3f(upperRight.X, upperRight.Y, upperRight.Z);
         Rlgl.End();
         Rlgl.SetTexture(0);

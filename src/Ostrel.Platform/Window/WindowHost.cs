@@ -5,7 +5,7 @@ namespace Ostrel.Platform;
 
 /// <summary>
 /// Opens the game window (resizable, high-DPI aware) and runs the engine's frame loop in it: input from the
-/// window, one engine step, then drawing, paced to the clock's target frame rate. Closing the window or the
+/// window, one engine step, which draws in its Draw stage, paced to the clock's target frame rate. Closing the window or the
 /// game asking to quit ends the loop.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -40,18 +40,22 @@ public sealed class WindowHost : IDisposable
     {
         engine.ScreenSize = WindowSize;
         int frames = 0;
+        bool last = false;
+        using var drawing = engine.Frame.Draw.Attach(() =>
+        {
+            Raylib.BeginDrawing();
+            _renderer.Draw(engine);
+            if (last && _options.ScreenshotPath is { } path) WriteScreenshot(path);
+            Raylib.EndDrawing();
+        });
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             Pace(engine.Clock.TargetFrameRate);
             engine.ScreenSize = WindowSize;
             float delta = _options.FixedFrameTime ?? (frames == 0 ? 0 : Raylib.GetFrameTime());
+            last = _options.Frames is { } limit && frames + 1 >= limit;
             engine.Step(delta);
             frames++;
-            bool last = _options.Frames is { } limit && frames >= limit;
-            Raylib.BeginDrawing();
-            _renderer.Draw(engine);
-            if (last && _options.ScreenshotPath is { } path) WriteScreenshot(path);
-            Raylib.EndDrawing();
             if (last) break;
         }
         return frames;

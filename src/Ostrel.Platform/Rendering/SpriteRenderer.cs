@@ -4,9 +4,11 @@ namespace Ostrel.Platform;
 
 /// <summary>
 /// A sprite in the world on the object's transform: colour with alpha, flips, and its place in the drawing
-/// order (sorting layer, then order within it; the higher is drawn later, on top).
+/// order (sorting layer, then order within it; the higher is drawn later, on top). Without a material it is
+/// drawn in its colour; with one, in its colour times the material's (a gradient material blends from the
+/// sprite's lower edge to its upper edge).
 /// </summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Renderer
 {
     public Sprite? Sprite { get; set; }
     public Colour Colour { get; set; } = Colour.White;
@@ -34,6 +36,15 @@ public sealed class SpriteRenderer : Component
     /// <summary>Back-to-front key: layer, then order.</summary>
     public (int layer, int order) SortKey => (SortingLayer.IndexOf(SortingLayerName), SortingOrder);
 
-    protected override void OnEnable() => RenderList.For(Engine).Sprites.Add(this);
-    protected override void OnDisable() => RenderList.For(Engine).Sprites.Remove(this);
+    public override (Vector3 min, Vector3 max) LocalBox
+    {
+        get
+        {
+            var b = LocalBounds;
+            return (new Vector3(b.X, b.Y, 0), new Vector3(b.XMax, b.YMax, 0));
+        }
+    }
+
+    private protected override void AddTo(RenderList list) => list.Sprites.Add(this);
+    private protected override void RemoveFrom(RenderList list) => list.Sprites.Remove(this);
 }
