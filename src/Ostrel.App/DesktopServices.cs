@@ -18,9 +18,17 @@ public sealed class DesktopServices : HeadlessServices
         Version = InformationalVersion(typeof(DesktopServices).Assembly) ?? Version;
     }
 
-    /// <summary>The version the build stamps on the game (the version label shows it).</summary>
+    /// <summary>
+    /// The version the build stamps on the game, as the version label shows it: the number and, after a
+    /// plus, the first seven characters of the source revision it was built from (the whole one is too long to read).
+    /// </summary>
     public static string? InformationalVersion(Assembly assembly)
-        => assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+    {
+        var stamped = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (stamped == null) return null;
+        int plus = stamped.IndexOf('+');
+        return plus >= 0 && stamped.Length > plus + 8 ? stamped[..(plus + 8)] : stamped;
+    }
 
 #if DEBUG
     const bool IsDebugBuild = true;

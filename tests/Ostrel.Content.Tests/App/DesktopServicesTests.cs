@@ -23,8 +23,12 @@ public sealed class DesktopServicesTests
     {
         var stamped = typeof(DesktopServices).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
             .Cast<System.Reflection.AssemblyInformationalVersionAttribute>().Single().InformationalVersion;
-        Assert.Equal(stamped, new DesktopServices().Version);
-        Assert.False(string.IsNullOrWhiteSpace(stamped));
+        var version = new DesktopServices().Version;
+        Assert.False(string.IsNullOrWhiteSpace(version));
+        Assert.StartsWith(version, stamped);
+        // The source revision after the plus is cut to a readable seven characters.
+        int plus = version.IndexOf('+');
+        Assert.True(plus < 0 || version.Length - plus - 1 <= 7, version);
     }
 
     [Theory]
