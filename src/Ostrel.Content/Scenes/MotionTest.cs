@@ -99,7 +99,6 @@ public sealed class MotionTest : SceneDefinition
 
         // The swipe area: every drag is named as it is classified; the hint turns to a new direction after each.
         var area = Ui.Panel(column, "SwipeArea", new Vector2(980, 520), new Vector2(0, 250));
-        area.GetComponent<Image>()!.Colour = Colour.White.WithAlpha(0.88f);
         Ui.Label(area, "Heading", "Braukite šiame lange", new Vector2(900, 60), new Vector2(0, 205), Ui.TextSize, Palette.Text, bold: true);
         var direction = Ui.Label(area, "Direction", "—", new Vector2(900, 90), new Vector2(0, 130), Ui.TitleSize, Palette.Sea, bold: true);
         var drag = Ui.Label(area, "Drag", "", new Vector2(900, 50), new Vector2(0, 65), Ui.SmallTextSize, Palette.SecondaryText);
