@@ -12,9 +12,10 @@ namespace Ostrel.App;
 /// </summary>
 public sealed class DesktopServices : HeadlessServices
 {
-    public DesktopServices()
+    /// <summary>A development build shows the development tools (the home screen's debug button); a player's build does not.</summary>
+    public DesktopServices(bool development = false)
     {
-        IsDevelopmentBuild = Debugger.IsAttached || IsDebugBuild;
+        IsDevelopmentBuild = development;
         Version = InformationalVersion(typeof(DesktopServices).Assembly) ?? Version;
     }
 
@@ -29,12 +30,6 @@ public sealed class DesktopServices : HeadlessServices
         int plus = stamped.IndexOf('+');
         return plus >= 0 && stamped.Length > plus + 8 ? stamped[..(plus + 8)] : stamped;
     }
-
-#if DEBUG
-    const bool IsDebugBuild = true;
-#else
-    const bool IsDebugBuild = false;
-#endif
 
     public override void Share(string title, string subject, string text, Action<ShareResult> onResult)
     {

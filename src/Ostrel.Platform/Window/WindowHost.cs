@@ -13,10 +13,12 @@ public sealed class WindowHost : IDisposable
     readonly WindowOptions _options;
     readonly RaylibRenderer _renderer;
     int _pacedTo = int.MinValue;
+    string _title;
 
     public WindowHost(WindowOptions options)
     {
         _options = options;
+        _title = options.Title;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -29,6 +31,19 @@ public sealed class WindowHost : IDisposable
     }
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>The window's title; a new one shows at once.</summary>
+    public string Title
+    {
+        get => _title;
+        set
+        {
+            if (value == _title) return;
+            _title = value;
+            Raylib.SetWindowTitle(value);
+        }
+    }
+
     public RaylibRenderer Renderer => _renderer;
     public static IInputSource CreateInput() => new RaylibInputSource();
 
@@ -55,6 +70,7 @@ public sealed class WindowHost : IDisposable
             float delta = _options.FixedFrameTime ?? (frames == 0 ? 0 : Raylib.GetFrameTime());
             last = _options.Frames is { } limit && frames + 1 >= limit;
             engine.Step(delta);
+            if (_options.LiveTitle is { } title) Title = title();
             frames++;
             if (last) break;
         }
