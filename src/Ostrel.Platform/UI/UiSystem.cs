@@ -176,7 +176,7 @@ public sealed class UiSystem
                     var (graphic, clip) = graphics[i];
                     if (!graphic.RaycastTarget || !CanvasGroup.AllowsRaycasts(graphic.SceneObject)) continue;
                     if (clip is { } c && !c.Contains(point)) continue;
-                    if (!graphic.ContainsCanvasPoint(point)) continue;
+                    if (!graphic.ContainsCanvasPoint(point) || !graphic.TakesHitAt(point)) continue;
                     if (all == null)
                         return last is { Collider: null, Camera: null } same && same.Graphic == graphic && same.Canvas == canvas && same.SceneObject == graphic.SceneObject
                             ? same : new RaycastHit(graphic.SceneObject, graphic, null, canvas, null, 0, null);

@@ -256,16 +256,18 @@ public sealed class HomeFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_showcase_opened_from_the_debug_window_goes_back_home_by_its_back_button_or_Escape(bool byEscape)
+    [InlineData(Content.Scenes.Showcase.SceneName, false)]
+    [InlineData(Content.Scenes.Showcase.SceneName, true)]
+    [InlineData(Content.Scenes.MotionTest.SceneName, false)]
+    [InlineData(Content.Scenes.MotionTest.SceneName, true)]
+    public void A_development_scene_opened_from_the_debug_window_goes_back_home_by_its_back_button_or_Escape(string scene, bool byEscape)
     {
         using var host = Start(development: true);
         Press(host, ButtonNames.FirstLanguage(0));
         Press(host, ButtonNames.Debug);
         Press(host, "ToolsTab");
-        Press(host, "OpenShowcaseButton");
-        Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded(Content.Scenes.Showcase.SceneName), 2));
+        Press(host, $"Open{scene}Button");
+        Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded(scene), 2));
         if (byEscape)
         {
             host.Seconds(0.5f);
@@ -274,7 +276,7 @@ public sealed class HomeFlowTests : IDisposable
         else Press(host, ButtonNames.Back);
         Assert.True(host.Until(() => Pressable(host, ButtonNames.NewGame) != null, 10),
             "the title is back; seen: " + string.Join("; ", RobotSight.Look(host.Engine)));
-        Assert.False(host.Engine.Scenes.IsLoaded(Content.Scenes.Showcase.SceneName));
+        Assert.False(host.Engine.Scenes.IsLoaded(scene));
     }
 
     [Fact]
