@@ -35,9 +35,9 @@ public sealed class TennisMatchTest : SceneDefinition
             Buttons.Pill(top, $"{level}Button", label, Buttons.Style.Plain, 320, new Vector2(x, -30)).OnClick.Add(() => director.Begin(level));
 
         var bottom = Ui.Rect(canvas, "Rackets", new Vector2(1080, 260), new Vector2(0, 150), new Vector2(0.5f, 0));
-        Buttons.Pill(bottom, "LeftRacketButton", "Kairė", Buttons.Style.Accent, 360, new Vector2(-330, 0)).OnClick.Add(() => parts.Rackets.TapLeft());
-        Buttons.Pill(bottom, "RightRacketButton", "Dešinė", Buttons.Style.Accent, 360, new Vector2(330, 0)).OnClick.Add(() => parts.Rackets.TapRight());
-        Buttons.Pill(bottom, "RobotButton", "Robotas", Buttons.Style.Plain, 220, new Vector2(0, 0)).OnClick.Add(() => director.ToggleRobot());
+        Buttons.Pill(bottom, "LeftRacketButton", "Kairė", Buttons.Style.Accent, 330, new Vector2(-360, 0)).OnClick.Add(() => parts.Rackets.TapLeft());
+        Buttons.Pill(bottom, "RightRacketButton", "Dešinė", Buttons.Style.Accent, 330, new Vector2(360, 0)).OnClick.Add(() => parts.Rackets.TapRight());
+        Buttons.Pill(bottom, "RobotButton", "Robotas", Buttons.Style.Plain, 300, new Vector2(0, 0)).OnClick.Add(() => director.ToggleRobot());
         parts.Rackets.buttons = bottom;
 
         new SceneObject("Keys").AddComponent<DesktopKeys>();
