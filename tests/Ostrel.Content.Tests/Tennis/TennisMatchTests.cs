@@ -36,3 +36,29 @@ public class TennisMatchTests(ITestOutputHelper output)
         Assert.True(parts.Tally.Points.Count >= 4);
     }
 }
+
+public class RobotRacketTests
+{
+    [Fact]
+    public void The_robot_plays_the_players_side_by_key_taps_and_the_match_ends()
+    {
+        GameRandom.Seed(23);
+        using var host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(540, 960) });
+        host.Engine.Input.Source = host.Input;
+        host.Engine.Scenes.AddToBuild(new TennisMatchTest());
+        host.Engine.Scenes.LoadScene(TennisMatchTest.SceneName);
+        var director = host.Engine.Scenes.ActiveScene!.AllObjects().SelectMany(o => o.Components).OfType<TennisMatchDirector>().Single();
+        var robot = new Ostrel.Content.Robot.RobotRacket();
+        int playerHits = 0;
+        TennisEvent<BallHit>.AddListener(e => { if (e.Character.CharacterType == TennisCharacter.Type.Player) playerHits++; });
+        for (int frame = 0; frame < 60 * 300 && director.parts!.Tally.Winner == TennisCharacter.Type.Undefined; frame++)
+        {
+            robot.BeforeFrame(host.Engine, host.Input);
+            host.Frame();
+        }
+        Assert.NotEqual(TennisCharacter.Type.Undefined, director.parts!.Tally.Winner);
+        Assert.True(playerHits >= 4, $"the player returned {playerHits} balls with {robot.Taps} taps");
+        // Every return came from a key tap: the robot calls no game operation.
+        Assert.True(robot.Taps >= playerHits && director.parts.Rackets.TapCount == robot.Taps, $"{robot.Taps} taps, {director.parts.Rackets.TapCount} heard");
+    }
+}
