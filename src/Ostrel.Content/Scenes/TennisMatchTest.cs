@@ -28,7 +28,10 @@ public sealed class TennisMatchTest : SceneDefinition
         var top = Ui.Rect(canvas, "Top", new Vector2(1080, 300), new Vector2(0, -150), new Vector2(0.5f, 1));
         var score = Ui.Label(top, "Score", "", new Vector2(1000, 90), new Vector2(0, 90), Ui.TitleSize, Palette.Text, bold: true);
         parts.Tally.label = score;
-        var director = canvas.Add<TennisMatchDirector>(d => { d.parts = parts; d.auto = auto; });
+        parts.Controller.messages = new ServeTexts();
+        var info = Ui.Label(top, "Info", "", new Vector2(1000, 70), new Vector2(0, -130), Ui.TextSize, Palette.Text, bold: true);
+        var infoLine = canvas.Add<MatchInfoLine>(l => l.label = info);
+        var director = canvas.Add<TennisMatchDirector>(d => { d.parts = parts; d.auto = auto; d.info = infoLine; });
         (string label, Difficulty.Level level, float x)[] levels =
             [("Lengvas", Difficulty.Level.Easy, -340), ("Vidutinis", Difficulty.Level.Medium, 0), ("Sunkus", Difficulty.Level.Hard, 340)];
         foreach (var (label, level, x) in levels)
@@ -52,11 +55,16 @@ public sealed class TennisMatchDirector : Component
 {
     public CourtParts? parts;
     public AutoRacket? auto;
+    public MatchInfoLine? info;
     public Difficulty.Level startLevel = Difficulty.Level.Medium;
 
-    protected override void OnStart()
+    protected override void OnStart() => StartRoutine(BeginNextFrame());
+
+    // The controller readies both characters (their stats back to the authored ones) when it starts; the
+    // chosen level is set after that.
+    System.Collections.IEnumerator BeginNextFrame()
     {
-        // The controller has readied both characters (their stats reset) by the first frame.
+        yield return Wait.NextFrame;
         Begin(startLevel);
     }
 
@@ -66,6 +74,7 @@ public sealed class TennisMatchDirector : Component
         parts.Controller.StopGame();
         parts.Enemy.Stats?.ChangeCharacterDifficulty(level);
         parts.Tally.NewMatch();
+        info?.Clear();
         parts.Controller.StartGame(parts.Enemy);
     }
 

@@ -38,7 +38,7 @@ public static class TennisCourt
 
         // The landing marker: the trajectory moves the root; the disc and ring under it are what shows.
         var marker = new SceneObject("Hit Marker");
-        Disc(marker, "Landing Disc", Palette.Accent.WithAlpha(0.55f), 0.55f, 0.012f);
+        Disc(marker, "Landing Disc", Palette.Accent.WithAlpha(0.85f), 0.5f, 0.012f);
         Disc(marker, "Landing Ring", Palette.Lines.WithAlpha(0.9f), 0.8f, 0.006f);
         var pathObject = new SceneObject("Trajectory Line");
         var path = pathObject.Add<LineRenderer>(l =>
