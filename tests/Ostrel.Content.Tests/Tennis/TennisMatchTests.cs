@@ -22,18 +22,34 @@ public class TennisMatchTests(ITestOutputHelper output)
         return (host, director);
     }
 
-    [Fact]
-    public void Two_characters_play_a_whole_match_to_a_winner()
+    [Theory]
+    [InlineData(19)]
+    [InlineData(20)]
+    [InlineData(21)]
+    public void Two_characters_play_a_whole_match_to_a_winner_each_rally_lasting_until_a_shot_goes_out(int seed)
     {
-        var (host, director) = Start(19, autoPlayer: true);
+        var (host, director) = Start(seed, autoPlayer: true);
         using var _ = host;
         var parts = director.parts!;
-        var hits = new List<string>();
-        TennisEvent<BallHit>.AddListener(e => hits.Add($"{e.Character.CharacterType}:{e.Character.LastHitPosition}"));
+        var rally = new List<string>();
+        var rallies = new List<List<string>>();
+        TennisEvent<BallHit>.AddListener(e => rally.Add($"{e.Character.CharacterType}:{e.Character.LastHitPosition}"));
+        TennisEvent<BallOutOfBounds>.AddListener(_ => { rallies.Add([.. rally]); rally.Clear(); });
         Assert.True(host.Until(() => parts.Tally.Winner != TennisCharacter.Type.Undefined, 300), "the match should end");
-        output.WriteLine(string.Join(" ", hits));
-        output.WriteLine(string.Join(" ", parts.Tally.Points));
-        Assert.True(parts.Tally.Points.Count >= 4);
+        foreach (var r in rallies) output.WriteLine(string.Join(" ", r));
+
+        var tally = parts.Tally;
+        Assert.Equal(tally.pointsToWin, tally.Points.Count(p => p.winner == tally.Winner));
+        Assert.True(tally.Points.Count(p => p.winner != tally.Winner) < tally.pointsToWin);
+        Assert.Equal(tally.Points.Count, rallies.Count);
+        // Every rally alternates hitters and ends on the shot that missed: both sides return every ball aimed in.
+        foreach (var r in rallies)
+        {
+            for (int i = 1; i < r.Count; i++) Assert.NotEqual(r[i - 1].Split(':')[0], r[i].Split(':')[0]);
+            var last = Enum.Parse<Positions.Hit>(r[^1].Split(':')[1]);
+            Assert.True(Positions.EnemyMissed(last) || Positions.PlayerMissed(last), string.Join(" ", r));
+        }
+        Assert.Contains(rallies, r => r.Count >= 4);
     }
 }
 
