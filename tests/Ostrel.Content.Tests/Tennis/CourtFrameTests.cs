@@ -35,3 +35,26 @@ public class CourtFrameTests
         Assert.True(screen.X > frame.Width / 2f, $"the player is drawn at {screen}");
     }
 }
+
+public class TournamentCourtFrameTests
+{
+    [DisplayFact]
+    public void The_tournament_court_has_stands_on_both_sides_where_the_club_has_dunes()
+    {
+        int Count(CourtSurroundings surroundings, Func<Raylib_cs.Color, bool> wanted, string shot)
+        {
+            using var host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(1280, 720) });
+            host.Engine.Resources.AddRoot(GameContent.ResourceFolder);
+            TennisCourt.Build(Assets.Tennis.TennisDifficulties.Tomas(), Assets.Tennis.TennisDifficulties.Rapolas(), surroundings, enemyArt: "Milda");
+            var frame = FrameCapture.Run(host.Engine, 1280, 720, 3, shot);
+            int left = 0, right = 0;
+            for (int y = 0; y < frame.Height; y++)
+                for (int x = 0; x < frame.Width; x++)
+                    if (wanted(frame.At(x, y))) { if (x < frame.Width / 2) left++; else right++; }
+            return Math.Min(left, right);
+        }
+        static bool Stand(Raylib_cs.Color c) => (c.R == 0x1F && c.G == 0x4E && c.B == 0x79) || (c.R == 0x2E && c.G == 0x86 && c.B == 0xC1);
+        Assert.True(Count(CourtSurroundings.Stands, Stand, "/tmp/tennis-stands.png") > 2000);
+        Assert.Equal(0, Count(CourtSurroundings.Dunes, Stand, "/tmp/tennis-dunes.png"));
+    }
+}
