@@ -27,8 +27,8 @@ public static class TennisCourt
         string playerArt = "Tomas", string enemyArt = "Milda")
     {
         var camera = new SceneObject("Main Camera");
-        camera.Transform.Position = new Vector3(0, 7.4f, -20.5f);
-        camera.Transform.LookAt(new Vector3(0, 0, 0.5f));
+        camera.Transform.Position = new Vector3(0, 8.2f, -22.5f);
+        camera.Transform.LookAt(new Vector3(0, 0, -0.5f));
         var cam = camera.Add<Camera>(c => { c.Orthographic = false; c.FieldOfView = 52; c.BackgroundColour = Palette.Sky; c.FarClipPlane = 300; });
 
         Ground(surroundings);
