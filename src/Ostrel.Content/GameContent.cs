@@ -1,5 +1,4 @@
 using Ostrel.Content.Scenes;
-using Ostrel.Content.Scenes.Interim;
 using Ostrel.Platform;
 
 namespace Ostrel.Content;
@@ -43,7 +42,7 @@ public static class GameContent
     public static IReadOnlyList<SceneDefinition> BuildList()
     {
         var list = new List<SceneDefinition> { new Boot(), new Home() };
-        list.AddRange(InterimStory.Cards.Select(card => new InterimScene(card)));
+        list.AddRange(StoryTable.Scenes.Select(scene => scene.Definition()));
         // Development scenes come last; the debug window reaches them.
         list.Add(new Showcase());
         return list;

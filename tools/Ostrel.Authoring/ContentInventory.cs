@@ -1,4 +1,3 @@
-using System.Reflection;
 using Ostrel.Platform;
 using Translations;
 
@@ -64,27 +63,10 @@ public sealed class ContentInventory
     static string PathOf(SceneObject sceneObject)
         => sceneObject.Parent == null ? sceneObject.Name : PathOf(sceneObject.Parent) + "/" + sceneObject.Name;
 
-    // Content registers itself through public static Register(Engine) methods; calling every one of them
-    // picks up whatever scenes, templates and assets the content adds.
+    // The game's one entry point for its content: what the game registers is what the tool reads.
     static void RegisterContent(Engine engine, ContentInventory inventory)
     {
-        var content = typeof(Ostrel.Content.CatalogueContent).Assembly;
-        var registrations = content.GetTypes()
-            .Where(t => t.IsAbstract && t.IsSealed && t.IsPublic)
-            .Select(t => t.GetMethod("Register", BindingFlags.Public | BindingFlags.Static, [typeof(Engine)]))
-            .OfType<MethodInfo>()
-            .OrderBy(m => m.DeclaringType!.FullName, StringComparer.Ordinal);
-        foreach (var register in registrations)
-        {
-            try { register.Invoke(null, [engine]); }
-            catch (TargetInvocationException ex) when (ex.InnerException is ArgumentException)
-            {
-                // Registered twice through a wider registration (a scene already in the build list): nothing is lost.
-            }
-            catch (TargetInvocationException ex)
-            {
-                inventory.BuildErrors.Add($"{register.DeclaringType!.Name}.Register failed: {ex.InnerException?.Message}");
-            }
-        }
+        try { Ostrel.Content.GameContent.Register(engine); }
+        catch (Exception ex) { inventory.BuildErrors.Add($"the content could not be registered: {ex.Message}"); }
     }
 }

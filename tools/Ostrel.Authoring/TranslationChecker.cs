@@ -76,6 +76,8 @@ public static class TranslationChecker
             }
             claimed[key] = entry;
             texts += values.Count;
+            foreach (var duplicate in values.GroupBy(v => v.Id).Where(g => g.Count() > 1))
+                problems.Add($"{entry.Location}: the key {duplicate.Key} names {duplicate.Count()} texts; each text needs its own.");
             foreach (var language in Enum.GetValues<Languages>())
             {
                 if (!files.TryGetValue((key.Item1, language), out var found)) continue;

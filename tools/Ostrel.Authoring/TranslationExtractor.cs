@@ -28,7 +28,8 @@ public static class TranslationExtractor
         }
     }
 
-    static int Extract(ContentInventory inventory, TextWriter output, bool prune)
+    /// <summary>Writes the packages from the owners of <paramref name="inventory"/>; the exit code of the command.</summary>
+    public static int Extract(ContentInventory inventory, TextWriter output, bool prune)
     {
         int problems = 0, added = 0, merged = 0, removed = 0;
         var claimed = new Dictionary<(string Package, string Id), TranslatableEntry>();
@@ -53,6 +54,13 @@ public static class TranslationExtractor
                 continue;
             }
             claimed[(package, id)] = entry;
+            if (values.GroupBy(v => v.Id).FirstOrDefault(g => g.Count() > 1) is { } duplicate)
+            {
+                // Two texts under one key would share one English text; nothing of this object is written.
+                output.WriteLine($"error: {entry.Location}: the key {duplicate.Key} names {duplicate.Count()} texts; give each text its own key.");
+                problems++;
+                continue;
+            }
             GenerateTranslationVersions(package);
             if (!InAnyFile(package, id))
             {

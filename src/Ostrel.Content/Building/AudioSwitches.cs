@@ -10,10 +10,10 @@ public static class AudioSwitches
     public static SettingsWindow Add(SceneObject window, SettingsWindow switches, TextPackage texts, Vector2 position)
     {
         var music = Row(window, "MusicButton", texts, "Music", "Muzika", position, out switches.enableMusic, out switches.disableMusic);
-        music.OnClick.Add(switches, "ToggleMusic", switches.ToggleMusic);
+        music.OnClick.Add(switches.ToggleMusic);
         music.SceneObject.Add<AudioButton>(a => { a._type = GameSound.MixerChannel.Music; a.settingsWindow = switches; });
         var sound = Row(window, "SoundButton", texts, "Sound", "Garsai", position - new Vector2(0, 150), out switches.enableSounds, out switches.disableSounds);
-        sound.OnClick.Add(switches, "ToggleSounds", switches.ToggleSounds);
+        sound.OnClick.Add(switches.ToggleSounds);
         sound.SceneObject.Add<AudioButton>(a => { a._type = GameSound.MixerChannel.FX; a.settingsWindow = switches; });
         return switches;
     }

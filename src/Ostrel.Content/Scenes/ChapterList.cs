@@ -49,7 +49,7 @@ public static class ChapterList
             s.chapterLockedDescriptionObject = Template(Engine.Current!, LockedNotePath);
         });
         selection.BindTranslation(Home.Texts.Name, Home.Texts.ObjectId("LockedSection"));
-        button.OnClick.Add(selection, "ToggleChapterHolder", selection.ToggleChapterHolder);
+        button.OnClick.Add(selection.ToggleChapterHolder);
         return row;
     }
 

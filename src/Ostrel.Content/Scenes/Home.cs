@@ -40,9 +40,9 @@ public sealed class Home : SceneDefinition
         Ui.Column(buttons, 30);
         buttons.GetComponent<VerticalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleCenter;
         var continueGame = DefaultButton.On(Texts.Pill(buttons, ButtonNames.ContinueGame, "Continue", "Tęsti", Buttons.Style.Accent, 640, new Vector2(0, 290)));
-        continueGame.OnClick.Add(home, "ContinueGame", home.ContinueGame);
+        continueGame.OnClick.Add(home.ContinueGame);
         var newGame = Texts.Pill(buttons, ButtonNames.NewGame, "NewGame", "Nauja istorija", Buttons.Style.Plain, 640, new Vector2(0, 140));
-        newGame.OnClick.Add(home, "LoadNewGame(false)", () => home.LoadNewGame(false));
+        newGame.OnClick.Add(() => home.LoadNewGame(false));
         var chapters = Texts.Pill(buttons, ButtonNames.Chapters, "Chapters", "Skyriai", Buttons.Style.Plain, 640, new Vector2(0, -10));
         var language = Buttons.Pill(buttons, ButtonNames.Language, "Lietuvių", Buttons.Style.Plain, 640, new Vector2(0, -160));
         var languageText = language.SceneObject.Find("Label")!.GetComponent<TextLabel>()!;
@@ -55,13 +55,13 @@ public sealed class Home : SceneDefinition
         var debugButton = Buttons.Icon(canvas, ButtonNames.Debug, "Debug", new Vector2(-280, -110), new Vector2(1, 1));
         var debugButtonMover = Windows.Fading(debugButton.SceneObject);
         // The corner buttons come with the title, the debug one only in a development build.
-        titleMover._onEnabled.Add(settingsButtonMover, "MoveObject(true)", () => settingsButtonMover.MoveObject(true));
+        titleMover._onEnabled.Add(() => settingsButtonMover.MoveObject(true));
         if (engine.Services.IsDevelopmentBuild)
-            titleMover._onEnabled.Add(debugButtonMover, "MoveObject(true)", () => debugButtonMover.MoveObject(true));
+            titleMover._onEnabled.Add(() => debugButtonMover.MoveObject(true));
         var back = Buttons.Icon(canvas, ButtonNames.Back, "Back", new Vector2(110, -110), new Vector2(0, 1));
         var backMover = Windows.Fading(back.SceneObject);
-        back.OnClick.Add(home, "Back", home.Back);
-        titleMover._onEnabled.Add(backMover, "MoveObject(false)", () => backMover.MoveObject(false));
+        back.OnClick.Add(home.Back);
+        titleMover._onEnabled.Add(() => backMover.MoveObject(false));
 
         // Settings: music, sound, language, calibration.
         var (settings, settingsMover) = Windows.Card(canvas, "SettingsWindow", new Vector2(820, 860));
@@ -71,9 +71,9 @@ public sealed class Home : SceneDefinition
         SceneMusic.Add(canvas, GameSound.Group.MUSIC_HOME);
         var settingsLanguage = Texts.Pill(settings, "SettingsLanguageButton", "SettingsLanguage", "Kalba", Buttons.Style.Plain, 600, new Vector2(0, -140));
         var calibrate = Texts.Pill(settings, "CalibrationButton", "Calibration", "Kalibravimas", Buttons.Style.Plain, 600, new Vector2(0, -290));
-        calibrate.OnClick.Add(home, "ShowCalibrationMenu", home.ShowCalibrationMenu);
-        settingsButton.OnClick.Add(home, "Settings", home.Settings);
-        settingsButton.OnClick.Add(settingsMover, "MoveObject(true)", () => settingsMover.MoveObject(true));
+        calibrate.OnClick.Add(home.ShowCalibrationMenu);
+        settingsButton.OnClick.Add(home.Settings);
+        settingsButton.OnClick.Add(() => settingsMover.MoveObject(true));
 
         // Language, from settings or from the title's language button.
         var (languages, languagesMover) = Windows.Card(canvas, "LanguageSettingsWindow", new Vector2(820, 700));
@@ -82,15 +82,15 @@ public sealed class Home : SceneDefinition
         {
             int chosen = index;
             var pick = LanguagePick(languages, $"LanguageButton_{(index == 0 ? "LT" : "EN")}", index, 60);
-            pick.OnClick.Add(home, $"ChangeLanguage({chosen})", () => home.ChangeLanguage(chosen));
-            pick.OnClick.Add(home, "SetLanguageSettingsText", home.SetLanguageSettingsText);
-            pick.OnClick.Add(home, "Back", home.Back);
+            pick.OnClick.Add(() => home.ChangeLanguage(chosen));
+            pick.OnClick.Add(home.SetLanguageSettingsText);
+            pick.OnClick.Add(home.Back);
         }
-        settingsLanguage.OnClick.Add(home, "SetLastScreen(SettingsWindow)", () => home.SetLastScreen(settingsMover));
-        settingsLanguage.OnClick.Add(settingsMover, "MoveObject(false)", () => settingsMover.MoveObject(false));
-        settingsLanguage.OnClick.Add(languagesMover, "MoveObject(true)", () => languagesMover.MoveObject(true));
-        language.OnClick.Add(home, "Settings", home.Settings);
-        language.OnClick.Add(languagesMover, "MoveObject(true)", () => languagesMover.MoveObject(true));
+        settingsLanguage.OnClick.Add(() => home.SetLastScreen(settingsMover));
+        settingsLanguage.OnClick.Add(() => settingsMover.MoveObject(false));
+        settingsLanguage.OnClick.Add(() => languagesMover.MoveObject(true));
+        language.OnClick.Add(home.Settings);
+        language.OnClick.Add(() => languagesMover.MoveObject(true));
 
         // About.
         var (aboutWindow, aboutMover) = Windows.Card(canvas, "AboutWindow", new Vector2(860, 1100));
@@ -100,9 +100,9 @@ public sealed class Home : SceneDefinition
             + "kelionę į turnyrą Vilniuje ir sunkią ligą, kurią reikia pasitikti drąsiai ir rūpinantis kitais.",
             new Vector2(760, 620), new Vector2(0, 20), Ui.TextSize, Palette.Text, TextAnchor.UpperCenter);
         Ui.Label(aboutWindow, "Version", "v" + engine.Services.Version, new Vector2(760, 60), new Vector2(0, -470), Ui.SmallTextSize, Palette.SecondaryText);
-        about.OnClick.Add(home, "Settings", home.Settings);
-        about.OnClick.Add(aboutMover, "MoveObject(true)", () => aboutMover.MoveObject(true));
-        share.OnClick.Add(home, "Share", home.Share);
+        about.OnClick.Add(home.Settings);
+        about.OnClick.Add(() => aboutMover.MoveObject(true));
+        share.OnClick.Add(home.Share);
         ShareNotice.Add(canvas, share, Texts);
 
         // Chapter selection.
@@ -118,42 +118,39 @@ public sealed class Home : SceneDefinition
             w.SectionHolder = sections;
             w.canvasGroup = chapterWindow.GetComponent<CanvasGroup>();
         });
-        chapters.OnClick.Add(home, "Settings", home.Settings);
-        chapters.OnClick.Add(chapterMover, "MoveObject(true)", () => chapterMover.MoveObject(true));
+        chapters.OnClick.Add(home.Settings);
+        chapters.OnClick.Add(() => chapterMover.MoveObject(true));
 
         var debugMover = HomeDebugWindow.Build(canvas, home, engine);
-        debugButton.OnClick.Add(home, "Settings", home.Settings);
-        debugButton.OnClick.Add(debugMover, "MoveObject(true)", () => debugMover.MoveObject(true));
+        debugButton.OnClick.Add(home.Settings);
+        debugButton.OnClick.Add(() => debugMover.MoveObject(true));
         foreach (var window in new[] { settingsMover, languagesMover, aboutMover, chapterMover, debugMover })
-            window._onEnabled.Add(backMover, "MoveObject(true)", () => backMover.MoveObject(true));
+            window._onEnabled.Add(() => backMover.MoveObject(true));
 
         // The question before a new game replaces a started one.
         var shade = Windows.Cover(canvas, "QuestionShade", new Colour(0, 0, 0, 0.4f));
         var (question, questionMover) = Windows.Card(canvas, "NewGameWindow", new Vector2(820, 640));
-        questionMover._onEnabled.Add(shade, "MoveObject(true)", () => shade.MoveObject(true));
-        questionMover._onDisabled.Add(shade, "MoveObject(false)", () => shade.MoveObject(false));
+        questionMover._onEnabled.Add(() => shade.MoveObject(true));
+        questionMover._onDisabled.Add(() => shade.MoveObject(false));
         Texts.Label(question, "NewGameQuestion", "Pradėti iš naujo?", new Vector2(720, 100), new Vector2(0, 210), Ui.TitleSize, bold: true);
         Texts.Label(question, "NewGameWarning", "Dabartinė istorija ir jos pasirinkimai bus pamiršti.", new Vector2(720, 160), new Vector2(0, 70));
         var confirm = DefaultButton.On(Texts.Pill(question, ButtonNames.NewGameConfirm, "NewGameConfirm", "Pradėti", Buttons.Style.Accent, 600, new Vector2(0, -90)));
-        confirm.OnClick.Add(questionMover, "MoveObject(false)", () => questionMover.MoveObject(false));
-        confirm.OnClick.Add(home, "LoadNewGame(true)", () => home.LoadNewGame(true));
+        confirm.OnClick.Add(() => questionMover.MoveObject(false));
+        confirm.OnClick.Add(() => home.LoadNewGame(true));
         var cancel = Texts.Pill(question, ButtonNames.NewGameCancel, "NewGameCancel", "Atšaukti", Buttons.Style.Plain, 600, new Vector2(0, -230));
-        cancel.OnClick.Add(questionMover, "MoveObject(false)", () => questionMover.MoveObject(false));
+        cancel.OnClick.Add(() => questionMover.MoveObject(false));
 
         // The presentation before a story starts: fade, loading window, headphones notice, section card.
-        var fade = Windows.Cover(canvas, "LoadingFade", Palette.Night);
-        var loading = Ui.Rect(canvas, "LoadingWindow", new Vector2(700, 500));
-        var loadingMover = Windows.Popping(loading);
-        Texts.Label(loading, "Loading", "Kraunama…", new Vector2(600, 100), new Vector2(0, 120), Ui.TitleSize, Colour.White);
-        LoadingSpinner.Add(loading, new Vector2(0, -80));
-        var headphones = Ui.Rect(canvas, "HeadphonesWindow", new Vector2(800, 700));
-        var headphonesMover = Windows.Popping(headphones);
-        var plate = Ui.Rect(headphones, "Plate", new Vector2(300, 300), new Vector2(0, 150));
-        plate.Add<Image>(i => { i.Colour = Palette.Sun; i.CornerRadius = 150; i.RaycastTarget = false; });
-        Ui.Icon(Ui.Fill(plate, "Icon", 60), "Headphones");
-        Texts.Label(headphones, "Headphones", "Geriausia žaisti su ausinėmis.", new Vector2(760, 200), new Vector2(0, -120), Ui.TextSize, Colour.White);
-        var (card, cardTitle, cardLines) = SectionCard.Build(canvas, Texts);
-        var cardMover = Windows.Popping(card, time: 0.5f);
+        MovableObject? headphonesMover = null;
+        var loading = LoadingScreen.Build(canvas, Texts, "Kraunama…", beforeCard: parent =>
+        {
+            var headphones = Ui.Rect(parent, "HeadphonesWindow", new Vector2(800, 700));
+            headphonesMover = Windows.Popping(headphones);
+            var plate = Ui.Rect(headphones, "Plate", new Vector2(300, 300), new Vector2(0, 150));
+            plate.Add<Image>(i => { i.Colour = Palette.Sun; i.CornerRadius = 150; i.RaycastTarget = false; });
+            Ui.Icon(Ui.Fill(plate, "Icon", 60), "Headphones");
+            Texts.Label(headphones, "Headphones", "Geriausia žaisti su ausinėmis.", new Vector2(760, 200), new Vector2(0, -120), Ui.TextSize, Colour.White);
+        });
 
         // The first launch: the language, asked in both languages.
         var (firstLanguage, firstLanguageMover) = Windows.Card(canvas, "LanguageSelectionWindow", new Vector2(820, 700));
@@ -162,9 +159,9 @@ public sealed class Home : SceneDefinition
         {
             int chosen = index;
             var pick = LanguagePick(firstLanguage, ButtonNames.FirstLanguage(index), index, -20);
-            pick.OnClick.Add(home, $"SelectLanguageFirstAppOpen({chosen})", () => home.SelectLanguageFirstAppOpen(chosen));
-            pick.OnClick.Add(firstLanguageMover, "MoveObject(false)", () => firstLanguageMover.MoveObject(false));
-            pick.OnClick.Add(titleMover, "MoveObject(true)", () => titleMover.MoveObject(true));
+            pick.OnClick.Add(() => home.SelectLanguageFirstAppOpen(chosen));
+            pick.OnClick.Add(() => firstLanguageMover.MoveObject(false));
+            pick.OnClick.Add(() => titleMover.MoveObject(true));
         }
 
         // The splash covers everything until it goes.
@@ -173,7 +170,7 @@ public sealed class Home : SceneDefinition
         Texts.Label(splash, "SplashTitle", "KALTRAVA", new Vector2(1000, 180), new Vector2(0, -700), 130, Colour.White, bold: true);
         var splashMover = Windows.Fading(splash, shown: true, time: 0.6f);
         foreach (var (mover, list) in new[] { (splashMover, splashMover._onDisabled), (titleMover, titleMover._onEnabled), (firstLanguageMover, firstLanguageMover._onEnabled) })
-            list.Add(backdrop, "SetActive(true)", () => backdrop.SetActive(true));
+            list.Add(() => backdrop.SetActive(true));
 
         home.splashScreenWindow = splashMover;
         home.aboutWindow = aboutMover;
@@ -184,17 +181,17 @@ public sealed class Home : SceneDefinition
         home.backButton = backMover;
         home.debugWindow = debugMover;
         home.languageSettingsWindow = languagesMover;
-        home.loadingProgressWindow = loadingMover;
+        home.loadingProgressWindow = loading.Spinner;
         home.loadingHeadphonesWindow = headphonesMover;
         home.settingsButton = settingsButtonMover;
         home.debugButton = debugButtonMover;
         home.newGameWindow = questionMover;
-        home.loadingFadeImage = fade;
-        home.chapterNameMovableObject = cardMover;
+        home.loadingFadeImage = loading.Fade;
+        home.chapterNameMovableObject = loading.Card;
         home.languageButtonText = languageText;
-        home.chapterNameText = cardTitle;
-        home.episodeNameObject = SectionCard.LineTemplate;
-        home.episodeNameParent = cardLines;
+        home.chapterNameText = loading.SectionName;
+        home.episodeNameObject = LoadingScreen.ChapterLineTemplate;
+        home.episodeNameParent = loading.ChapterLines;
     }
 
     /// <summary>A language's button, named in that language (so never translated), the second below the first.</summary>

@@ -23,8 +23,8 @@ public static class HomeDebugWindow
         var toolsPanel = Ui.Rect(window, "ToolsPanel", new Vector2(820, 900), new Vector2(0, -130));
         var unlockTab = Tab(window, texts, "UnlockTab", "Atrakinimas", new Vector2(-205, 420), unlockPanel);
         var toolsTab = Tab(window, texts, "ToolsTab", "Įrankiai", new Vector2(205, 420), toolsPanel);
-        unlockTab.Button.OnClick.Add(toolsTab.Tab, "Deactivate", toolsTab.Tab.Deactivate);
-        toolsTab.Button.OnClick.Add(unlockTab.Tab, "Deactivate", unlockTab.Tab.Deactivate);
+        unlockTab.Button.OnClick.Add(toolsTab.Tab.Deactivate);
+        toolsTab.Button.OnClick.Add(unlockTab.Tab.Deactivate);
         window.Add<DebugTabsStart>(s => { s.shown = unlockTab.Tab; s.hidden = toolsTab.Tab; });
 
         texts.Label(unlockPanel, "UnlockSection", "Dalis", new Vector2(700, 60), new Vector2(0, 380), Ui.SmallTextSize, Palette.SecondaryText);
@@ -33,21 +33,21 @@ public static class HomeDebugWindow
         var chapterDropdown = Dropdown(unlockPanel, "ChapterDropdown", new Vector2(0, 80));
         var unlocker = unlockPanel.Add<UnlockController>(u => { u.chapterDropdown = sectionDropdown; u.episodeDropdown = chapterDropdown; });
         var unlock = texts.Pill(unlockPanel, "UnlockSelectedButton", "UnlockSelected", "Atrakinti", Buttons.Style.Accent, 600, new Vector2(0, -120));
-        unlock.OnClick.Add(unlocker, "UnlockSelected", unlocker.UnlockSelected);
+        unlock.OnClick.Add(unlocker.UnlockSelected);
 
         var column = Ui.Rect(toolsPanel, "Tools", new Vector2(640, 900));
         Ui.Column(column, 30, 20);
         var reset = texts.Pill(column, "ResetButton", "Reset", "Ištrinti viską", Buttons.Style.Accent, 600);
-        reset.OnClick.Add(home, "Reset", home.Reset);
+        reset.OnClick.Add(home.Reset);
         var unlockAll = texts.Pill(column, "UnlockAllButton", "UnlockAll", "Atrakinti viską", Buttons.Style.Plain, 600);
-        unlockAll.OnClick.Add(home, "UnlockAllEpisodes", home.UnlockAllEpisodes);
+        unlockAll.OnClick.Add(home.UnlockAllEpisodes);
         var calibration = texts.Pill(column, "DebugCalibrationButton", "Calibration", "Kalibravimas", Buttons.Style.Plain, 600);
-        calibration.OnClick.Add(home, "ShowCalibrationMenu", home.ShowCalibrationMenu);
+        calibration.OnClick.Add(home.ShowCalibrationMenu);
         foreach (var sceneName in DevelopmentScenes)
         {
             if (engine.Scenes.GetBuildIndex(sceneName) < 0) continue;
             var open = Buttons.Pill(column, $"Open{sceneName}Button", sceneName, Buttons.Style.Plain, 600);
-            open.OnClick.Add($"SceneLoader.LoadScene({sceneName})", () => SceneLoader.LoadScene(sceneName));
+            open.OnClick.Add(() => SceneLoader.LoadScene(sceneName));
         }
         return mover;
     }
@@ -65,7 +65,7 @@ public static class HomeDebugWindow
             d.onInActiveColor = Palette.Text;
             d.buttonNameText = button.SceneObject.Find("Label")!.GetComponent<TextLabel>();
         });
-        button.OnClick.Add(tab, "Activate", tab.Activate);
+        button.OnClick.Add(tab.Activate);
         return (button, tab);
     }
 

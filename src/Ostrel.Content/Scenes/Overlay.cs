@@ -26,22 +26,22 @@ public static class Overlay
         // The home button, top left, opens the menu; the menu's own home button goes home.
         var homeButton = Buttons.Icon(canvas, ButtonNames.Home, "Home", new Vector2(110, -110), new Vector2(0, 1));
         var homeButtonMover = Windows.Fading(homeButton.SceneObject);
-        homeButton.OnClick.Add(menu, "ToggleObject(MainWindow)", () => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, null));
+        homeButton.OnClick.Add(() => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, null));
 
         var shade = Windows.Cover(canvas, "MenuShade", new Colour(0, 0, 0, 0.35f));
         var (window, windowMover) = Windows.Card(canvas, "MainWindow", new Vector2(820, 900));
-        windowMover._onEnabled.Add(shade, "MoveObject(true)", () => shade.MoveObject(true));
-        windowMover._onDisabled.Add(shade, "MoveObject(false)", () => shade.MoveObject(false));
+        windowMover._onEnabled.Add(() => shade.MoveObject(true));
+        windowMover._onDisabled.Add(() => shade.MoveObject(false));
         Texts.Label(window, "MenuTitle", "Pauzė", new Vector2(700, 100), new Vector2(0, 350), Ui.TitleSize, bold: true);
         var switches = window.Add<SettingsWindow>(_ => { });
         AudioSwitches.Add(window, switches, Texts, new Vector2(0, 170));
         var goHome = Texts.Pill(window, "GoHomeButton", "GoHome", "Į pradžią", Buttons.Style.Plain, 600, new Vector2(0, -150));
         var goHomeAction = goHome.SceneObject.Add<HomeButton>(h => h.sceneToLoadIndex = 0);
         // The menu outlives the trip home: it closes first (and the paused sounds go on), then home loads.
-        goHome.OnClick.Add(menu, "ToggleObject(MainWindow, false)", () => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, false));
-        goHome.OnClick.Add(goHomeAction, "GoHome", goHomeAction.GoHome);
+        goHome.OnClick.Add(() => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, false));
+        goHome.OnClick.Add(goHomeAction.GoHome);
         var close = Texts.Pill(window, "CloseMenuButton", "Close", "Tęsti", Buttons.Style.Accent, 600, new Vector2(0, -320));
-        close.OnClick.Add(menu, "ToggleObject(MainWindow)", () => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, null));
+        close.OnClick.Add(() => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, null));
 
         var (calibration, calibrationMover) = Windows.Card(canvas, "CalibrationWindow", new Vector2(820, 760));
         Texts.Label(calibration, "CalibrationTitle", "Kalibravimas", new Vector2(700, 100), new Vector2(0, 270), Ui.TitleSize, bold: true);
@@ -49,24 +49,20 @@ public static class Overlay
             "Ekraną pakreipkite rodyklių klavišais arba pele. Laikykite ekraną taip, kaip jums patogu, ir paspauskite „Gerai“.",
             new Vector2(700, 320), new Vector2(0, 40));
         var calibrated = Texts.Pill(calibration, "CalibrationDoneButton", "CalibrationDone", "Gerai", Buttons.Style.Confirm, 500, new Vector2(0, -250));
-        calibrated.OnClick.Add(menu, "ToggleObject(CalibrationWindow, false)", () => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.CalibrationWindow, false));
+        calibrated.OnClick.Add(() => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.CalibrationWindow, false));
 
         // The loading screen covers everything else, the home button included.
-        var fade = Windows.Cover(canvas, "LoadingFade", Palette.Night);
-        var circle = LoadingSpinner.Add(canvas, new Vector2(0, -700));
-        var circleMover = Windows.Fading(circle);
-        var (card, cardLabel, lines) = SectionCard.Build(canvas, Texts);
-        var cardMover = Windows.Popping(card, time: 0.5f);
+        var loading = LoadingScreen.Build(canvas, Texts);
 
         menu.calibrationWindow = calibrationMover;
         menu.mainWindow = windowMover;
-        menu.loadingCircle = circleMover;
+        menu.loadingCircle = loading.Spinner;
         menu.homeButtonMovableObject = homeButtonMover;
-        menu.loadingCircleFadeImageMovableObject = fade;
-        menu.loadingChapterNameMovableObject = cardMover;
-        menu.chapterNameText = cardLabel;
-        menu.episodeNameParent = lines;
-        menu.episodeNameObject = SectionCard.LineTemplate;
+        menu.loadingCircleFadeImageMovableObject = loading.Fade;
+        menu.loadingChapterNameMovableObject = loading.Card;
+        menu.chapterNameText = loading.SectionName;
+        menu.episodeNameParent = loading.ChapterLines;
+        menu.episodeNameObject = LoadingScreen.ChapterLineTemplate;
         return canvas;
     }
 }

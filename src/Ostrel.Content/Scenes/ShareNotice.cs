@@ -26,7 +26,7 @@ public sealed class ShareNotice : Component
         var notCopied = texts.Label(o, "ShareNotCopied", "Nepavyko nukopijuoti nuorodos.", new Vector2(800, 130), default, Ui.TextSize, Colour.White);
         var mover = Windows.Fading(o);
         var component = canvas.Add<ShareNotice>(n => { n.notice = mover; n.copied = copied.SceneObject; n.notCopied = notCopied.SceneObject; });
-        share.OnClick.Add(component, "Show", component.Show);
+        share.OnClick.Add(component.Show);
     }
 
     /// <summary>Runs after the share: the clipboard holds the game's address when it went through.</summary>

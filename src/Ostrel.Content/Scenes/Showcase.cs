@@ -44,7 +44,7 @@ public sealed class Showcase : SceneDefinition
         var clicks = Ui.Label(column, "Clicks", "Paspausk mygtuką", new Vector2(1000, 56), new Vector2(0, 205), 40, Palette.SecondaryText);
         int count = 0;
         Buttons.Pill(column, "Accent Button", "Spausk", Buttons.Style.Accent, width: 440, position: new Vector2(-250, 110))
-            .OnClick.Add("Clicks", "Count", () => clicks.Text = $"Paspausta: {++count}");
+            .OnClick.Add(() => clicks.Text = $"Paspausta: {++count}");
         Buttons.Pill(column, "Confirm Button", "Gerai", Buttons.Style.Confirm, width: 440, position: new Vector2(250, 110));
         var disabled = Buttons.Pill(column, "Disabled Button", "Negalima", Buttons.Style.Plain, width: 440, position: new Vector2(-250, -30));
         disabled.SceneObject.Find("Label")!.GetComponent<TextLabel>()!.Colour = Palette.SecondaryText;
@@ -141,6 +141,6 @@ public sealed class Showcase : SceneDefinition
         new SceneObject("Keys").AddComponent<DesktopKeys>();
         var back = Buttons.Icon(column, ButtonNames.Back, "Back", new Vector2(30, -30), new Vector2(0, 1), size: 100);
         var goHome = back.SceneObject.Add<HomeButton>(h => h.sceneToLoadIndex = 0);
-        back.OnClick.Add(goHome, "GoHome", goHome.GoHome);
+        back.OnClick.Add(goHome.GoHome);
     }
 }

@@ -61,22 +61,28 @@ public static class ChoiceManager
     public static bool IntToBool(int integerValue) => integerValue == 1;
     public static int BoolToInt(bool boolValue) => boolValue ? 1 : 0;
 
-    public static string Key(SettingsType type) => Name(type);
-    public static string Key(ChoiceType type) => Name(type);
+    /// <summary>The key of a setting: its name. A value outside the enumeration logs and yields its number, a key the game never reads.</summary>
+    public static string Key(SettingsType type) => Name(type) ?? ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Key(ChoiceType type) => Name(type) ?? ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static bool SettingKeyExists(SettingsType type) => KeyExists(Key(type));
-    public static void DeleteSettingsKey(SettingsType type) => DeleteKey(Key(type));
-    public static bool GetSettingsBoolValue(SettingsType type) => GetBoolValue(Key(type));
-    public static int GetSettingsIntValue(SettingsType type) => GetIntValue(Key(type));
-    public static void SetSettingsValueBool(SettingsType type, bool value) => SetBoolValue(Key(type), value);
-    public static void SetSettingsValueInt(SettingsType type, int value) => SetIntValue(Key(type), value);
+    // Faulty authoring may pass a number outside the lists: reads give the default, writes and deletes do nothing.
+    public static bool SettingKeyExists(SettingsType type) => Name(type) is { } key && KeyExists(key);
+    public static void DeleteSettingsKey(SettingsType type) { if (Name(type) is { } key) DeleteKey(key); }
+    public static bool GetSettingsBoolValue(SettingsType type) => Name(type) is { } key && GetBoolValue(key);
+    public static int GetSettingsIntValue(SettingsType type) => Name(type) is { } key ? GetIntValue(key) : 0;
+    public static void SetSettingsValueBool(SettingsType type, bool value) { if (Name(type) is { } key) SetBoolValue(key, value); }
+    public static void SetSettingsValueInt(SettingsType type, int value) { if (Name(type) is { } key) SetIntValue(key, value); }
 
-    public static void SetChoiceBoolValue(ChoiceType type, bool value) => SetBoolValue(Key(type), value);
-    public static void SetChoiceIntValue(ChoiceType type, int value) => SetIntValue(Key(type), value);
-    public static bool GetChoiceBoolValue(ChoiceType type) => GetBoolValue(Key(type));
-    public static int GetChoiceIntValue(ChoiceType type) => GetIntValue(Key(type));
+    public static void SetChoiceBoolValue(ChoiceType type, bool value) { if (Name(type) is { } key) SetBoolValue(key, value); }
+    public static void SetChoiceIntValue(ChoiceType type, int value) { if (Name(type) is { } key) SetIntValue(key, value); }
+    public static bool GetChoiceBoolValue(ChoiceType type) => Name(type) is { } key && GetBoolValue(key);
+    public static int GetChoiceIntValue(ChoiceType type) => Name(type) is { } key ? GetIntValue(key) : 0;
 
-    // A value outside the enumeration can only come from faulty authoring.
-    static string Name<TEnum>(TEnum value) where TEnum : struct, Enum
-        => Enum.IsDefined(value) ? value.ToString() : throw new ArgumentOutOfRangeException(nameof(value), value, $"Not a {typeof(TEnum).Name} value.");
+    // A value outside the enumeration can only come from faulty authoring: one log line, and no key.
+    static string? Name<TEnum>(TEnum value) where TEnum : struct, Enum
+    {
+        if (Enum.IsDefined(value)) return value.ToString();
+        DebugLog.Warning($"{Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture)} is not a {typeof(TEnum).Name} value; nothing is read or written.");
+        return null;
+    }
 }

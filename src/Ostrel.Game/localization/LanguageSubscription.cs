@@ -41,7 +41,7 @@ internal sealed class LanguageSubscription(Action changeLanguage)
     void Listen(TranslationManager manager)
     {
         _manager = manager;
-        manager.OnLanguageChanged.Add(changeLanguage.Target ?? manager, "ChangeLanguage", changeLanguage);
+        manager.OnLanguageChanged.Add(changeLanguage);
         _listening = true;
     }
 }

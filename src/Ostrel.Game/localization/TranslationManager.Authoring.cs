@@ -31,6 +31,21 @@ public sealed partial class TranslationManager
 
     public static string GetTranslationValueName(string fileName, int id) => fileName + ValueNamePart + id;
 
+    /// <summary>
+    /// The id of a text: the key the content gives it, which stays the same wherever the text moves; a text
+    /// given no key is known by its place, as <see cref="GetTranslationValueName(string, int)"/> names it.
+    /// </summary>
+    public static string GetTranslationValueName(string fileName, int id, string? key)
+        => string.IsNullOrEmpty(key) ? GetTranslationValueName(fileName, id) : key;
+
+    /// <summary>Whether an id names a text by its place (package_Text_n) rather than by a key.</summary>
+    public static bool IsPlaceValueName(string fileName, string? id)
+    {
+        var prefix = fileName + ValueNamePart;
+        return id != null && id.Length > prefix.Length && id.StartsWith(prefix, StringComparison.Ordinal)
+               && id.AsSpan(prefix.Length).IndexOfAnyExceptInRange('0', '9') < 0;
+    }
+
     public static bool TranslationExists(string fileName) => File.Exists(Path.Combine(GetTranslationPath(), fileName + FileType));
 
     public static TranslationFilesType GetTranslationFilesStatus(string fileName)
@@ -119,37 +134,44 @@ public sealed partial class TranslationManager
 
     /// <summary>
     /// Brings an object in every language file up to the given (Lithuanian) texts without losing work already
-    /// done: the Lithuanian file gets the texts as given; another language keeps its text for every value id it
-    /// already has and gets the signed text for new ones; values no longer given are dropped. An object missing
-    /// from a file is added in its use type's place. Word counts are counted again. Returns the ids of values
-    /// whose Lithuanian text changed while a translation of the old text was kept, so they can be checked.
+    /// done: the Lithuanian file gets the texts as given; another language keeps, for each text, the translation
+    /// of the text it was (see <see cref="TranslationValueMatch"/>: by key, else by the Lithuanian text, else by
+    /// the place of an unkeyed text) under the text's id as it is now, and gets the signed text for new ones;
+    /// texts no longer given are dropped. An object missing from a file is added in its use type's place. Word
+    /// counts are counted again. Returns the ids of texts whose Lithuanian changed while a translation of the
+    /// old text was kept, so they can be checked.
     /// </summary>
     public static List<string> MergeTranslations(string fileName, TranslationObject translationObject)
     {
         var changedSources = new List<string>();
-        Dictionary<string, string?>? oldSources = null;
-        foreach (var version in GetTranslationVersions(fileName))
+        var versions = GetTranslationVersions(fileName).Select(v => (Version: v, Translation: GetTranslationObject(v.Path) ?? new Translation())).ToList();
+        // The Lithuanian file says which text each old id held; without it only ids can be matched.
+        // Taken before the Lithuanian file's own texts are replaced below.
+        var source = versions.Where(v => v.Version.LanguageType == Languages.LT)
+            .Select(v => v.Translation.TranslationObjects.FirstOrDefault(o => o.Id == translationObject.Id)?.Translations.ToList()).FirstOrDefault();
+        foreach (var (version, translation) in versions)
         {
-            var translation = GetTranslationObject(version.Path) ?? new Translation();
             var existing = translation.TranslationObjects.FirstOrDefault(o => o.Id == translationObject.Id);
+            var oldValues = source ?? existing?.Translations ?? [];
+            var matches = TranslationValueMatch.Match(fileName, translationObject.Translations, oldValues, byText: source != null);
             var kept = existing?.Translations.Where(v => v.Id != null).GroupBy(v => v.Id!).ToDictionary(g => g.Key, g => g.First().Translation)
                        ?? new Dictionary<string, string?>();
             var values = new List<TranslationValue>();
-            foreach (var value in translationObject.Translations)
+            for (int i = 0; i < translationObject.Translations.Count; i++)
             {
+                var value = translationObject.Translations[i];
+                var old = matches[i];
                 string? text;
                 if (version.LanguageType == Languages.LT) text = value.Translation;
-                else if (value.Id != null && kept.TryGetValue(value.Id, out var translated))
+                else if (old?.Id != null && kept.TryGetValue(old.Id, out var translated))
                 {
                     text = translated;
-                    if (oldSources != null && oldSources.TryGetValue(value.Id, out var oldSource)
-                        && oldSource != value.Translation && !changedSources.Contains(value.Id))
+                    if (source != null && old.Translation != value.Translation && value.Id != null && !changedSources.Contains(value.Id))
                         changedSources.Add(value.Id);
                 }
                 else text = value.Translation + " " + version.LanguageType;
                 values.Add(new TranslationValue(value.Id, text, value.Object));
             }
-            if (version.LanguageType == Languages.LT) oldSources = kept;
             if (existing != null)
             {
                 existing.UseType = translationObject.UseType;

@@ -6,9 +6,11 @@ namespace Translations;
 /// <summary>A component that owns a translation object (a dialog, a panel) and follows language changes.</summary>
 public abstract class TranslationObjectBehaviour : Component, ITranslationObject, ITranslationBinding
 {
-    protected string? TranslationFileName;
-    protected TranslationManager.TranslationSettings? TranslationSettings = new();
-    protected TranslationManager.TranslationObject? TranslationObject = new();
+    /// <summary>The owner's translation bookkeeping, which the fields below read and write.</summary>
+    protected readonly TranslatableState Translatable = new();
+    protected string? TranslationFileName { get => Translatable.FileName; set => Translatable.FileName = value; }
+    protected TranslationManager.TranslationSettings? TranslationSettings { get => Translatable.Settings; set => Translatable.Settings = value; }
+    protected TranslationManager.TranslationObject? TranslationObject { get => Translatable.Object; set => Translatable.Object = value; }
 
     readonly LanguageSubscription _subscription;
 
@@ -25,12 +27,7 @@ public abstract class TranslationObjectBehaviour : Component, ITranslationObject
 
     public abstract void ChangeLanguage();
 
-    public virtual void ResetObject()
-    {
-        TranslationFileName = null;
-        TranslationSettings = null;
-        TranslationObject = null;
-    }
+    public virtual void ResetObject() => Translatable.ResetObject();
 
     public abstract List<TranslationValue> GenerateTranslationValues(string fileName);
     public abstract List<object> DeleteTranslations();
@@ -39,18 +36,10 @@ public abstract class TranslationObjectBehaviour : Component, ITranslationObject
 
     public TranslationManager.TranslationObject? GetTranslationObject() => TranslationObject;
     public string? GetTranslationObjectId() => TranslationObject?.Id;
-    public void SetTranslationValues(List<TranslationValue> values)
-    {
-        if (TranslationObject != null) TranslationObject.Translations = values;
-    }
+    public void SetTranslationValues(List<TranslationValue> values) => Translatable.SetTranslationValues(values);
 
-    public virtual void BindTranslation(string package, string objectId)
-    {
-        TranslationFileName = package;
-        TranslationObject = TranslationValueRecords.Bind(this, package, objectId);
-        TranslationSettings = new TranslationManager.TranslationSettings(1, true, package);
-    }
+    public virtual void BindTranslation(string package, string objectId) => Translatable.Bind(this, package, objectId);
 
     public string? GetTranslationPackage() => TranslationSettings?.CurrentTranslationFileName;
-    public bool IsTranslationBound() => TranslationSettings is { SelectionIndex: not 0 } && TranslationObject?.Id != null;
+    public bool IsTranslationBound() => Translatable.IsObjectBound;
 }

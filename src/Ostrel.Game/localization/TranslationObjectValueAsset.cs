@@ -6,11 +6,13 @@ namespace Translations;
 /// <summary>A data asset that is both a translation object and its one value (a chapter and its name).</summary>
 public abstract class TranslationObjectValueAsset : DataAsset, ITranslationObject, ITranslationValue, ITranslationBinding
 {
-    protected TranslationManager.TranslationValue? TranslationValue = new();
-    protected bool HasBeenSet;
-    protected string? TranslationFileName;
-    protected TranslationManager.TranslationSettings? TranslationSettings = new();
-    protected TranslationManager.TranslationObject? TranslationObject = new();
+    /// <summary>The owner's translation bookkeeping, which the fields below read and write.</summary>
+    protected readonly TranslatableState Translatable = new();
+    protected TranslationManager.TranslationValue? TranslationValue { get => Translatable.Value; set => Translatable.Value = value; }
+    protected bool HasBeenSet { get => Translatable.HasBeenSet; set => Translatable.HasBeenSet = value; }
+    protected string? TranslationFileName { get => Translatable.FileName; set => Translatable.FileName = value; }
+    protected TranslationManager.TranslationSettings? TranslationSettings { get => Translatable.Settings; set => Translatable.Settings = value; }
+    protected TranslationManager.TranslationObject? TranslationObject { get => Translatable.Object; set => Translatable.Object = value; }
 
     public abstract void ChangeLanguage();
     public abstract List<TranslationManager.TranslationValue> GenerateTranslationValues(string fileName);
@@ -21,39 +23,22 @@ public abstract class TranslationObjectValueAsset : DataAsset, ITranslationObjec
     public abstract TranslationManager.TranslationValue? UpdateTranslationValue(string fileName, int id);
     public abstract object DeleteTranslationValues();
 
-    public void ResetObject()
-    {
-        TranslationFileName = null;
-        TranslationSettings = null;
-        TranslationObject = null;
-    }
+    public void ResetObject() => Translatable.ResetObject();
 
     public TranslationManager.TranslationObject GenerateTranslationObject(string fileName, int id, List<TranslationManager.TranslationValue> translationValues)
-        => TranslationObject = TranslationValueRecords.Generate(GetTranslationObjectUseType(), fileName, id, translationValues, ref TranslationSettings);
+        => Translatable.GenerateObject(GetTranslationObjectUseType(), fileName, id, translationValues);
 
     public TranslationManager.TranslationObject? GetTranslationObject() => TranslationObject;
     public string? GetTranslationObjectId() => TranslationObject?.Id;
-    public void SetTranslationValues(List<TranslationManager.TranslationValue> values)
-    {
-        if (TranslationObject != null) TranslationObject.Translations = values;
-    }
+    public void SetTranslationValues(List<TranslationManager.TranslationValue> values) => Translatable.SetTranslationValues(values);
 
-    public void ResetValue()
-    {
-        HasBeenSet = false;
-        TranslationValue = null;
-    }
+    public void ResetValue() => Translatable.ResetValue();
 
     /// <summary>Not offered by data assets: nothing asks an asset for its value id.</summary>
     public string? GetValueID() => throw new NotImplementedException("GetValueID is not implemented for data assets.");
 
-    public virtual void BindTranslation(string package, string objectId)
-    {
-        TranslationFileName = package;
-        TranslationObject = TranslationValueRecords.Bind(this, package, objectId);
-        TranslationSettings = new TranslationManager.TranslationSettings(1, true, package);
-    }
+    public virtual void BindTranslation(string package, string objectId) => Translatable.Bind(this, package, objectId);
 
     public string? GetTranslationPackage() => TranslationFileName;
-    public bool IsTranslationBound() => TranslationSettings is { SelectionIndex: not 0 } && TranslationObject?.Id != null && HasBeenSet;
+    public bool IsTranslationBound() => Translatable.IsValueBound;
 }

@@ -6,11 +6,13 @@ namespace Translations;
 /// <summary>A component that is both a translation object and its one value (a label), following language changes.</summary>
 public abstract class TranslationObjectValueBehaviour : Component, ITranslationValue, ITranslationObject, ITranslationBinding
 {
-    protected TranslationManager.TranslationValue? TranslationValue = new();
-    protected bool HasBeenSet;
-    protected string? TranslationFileName;
-    protected TranslationManager.TranslationSettings? TranslationSettings = new();
-    protected TranslationManager.TranslationObject? TranslationObject = new();
+    /// <summary>The owner's translation bookkeeping, which the fields below read and write.</summary>
+    protected readonly TranslatableState Translatable = new();
+    protected TranslationManager.TranslationValue? TranslationValue { get => Translatable.Value; set => Translatable.Value = value; }
+    protected bool HasBeenSet { get => Translatable.HasBeenSet; set => Translatable.HasBeenSet = value; }
+    protected string? TranslationFileName { get => Translatable.FileName; set => Translatable.FileName = value; }
+    protected TranslationManager.TranslationSettings? TranslationSettings { get => Translatable.Settings; set => Translatable.Settings = value; }
+    protected TranslationManager.TranslationObject? TranslationObject { get => Translatable.Object; set => Translatable.Object = value; }
 
     readonly LanguageSubscription _subscription;
 
@@ -35,34 +37,17 @@ public abstract class TranslationObjectValueBehaviour : Component, ITranslationV
     public abstract TranslationManager.TranslationObject GenerateTranslationObject(string fileName, int id, List<TranslationManager.TranslationValue> translationValues);
     public abstract TranslationUseType GetTranslationObjectUseType();
 
-    public void ResetValue()
-    {
-        HasBeenSet = false;
-        TranslationValue = null;
-    }
+    public void ResetValue() => Translatable.ResetValue();
 
-    public void ResetObject()
-    {
-        TranslationFileName = null;
-        TranslationSettings = null;
-        TranslationObject = null;
-    }
+    public void ResetObject() => Translatable.ResetObject();
 
     public TranslationManager.TranslationObject? GetTranslationObject() => TranslationObject;
     public string? GetTranslationObjectId() => TranslationObject?.Id;
-    public void SetTranslationValues(List<TranslationManager.TranslationValue> values)
-    {
-        if (TranslationObject != null) TranslationObject.Translations = values;
-    }
+    public void SetTranslationValues(List<TranslationManager.TranslationValue> values) => Translatable.SetTranslationValues(values);
     public string? GetValueID() => TranslationValue?.Id;
 
-    public virtual void BindTranslation(string package, string objectId)
-    {
-        TranslationFileName = package;
-        TranslationObject = TranslationValueRecords.Bind(this, package, objectId);
-        TranslationSettings = new TranslationManager.TranslationSettings(1, true, package);
-    }
+    public virtual void BindTranslation(string package, string objectId) => Translatable.Bind(this, package, objectId);
 
     public string? GetTranslationPackage() => TranslationSettings?.CurrentTranslationFileName;
-    public bool IsTranslationBound() => TranslationSettings is { SelectionIndex: not 0 } && TranslationObject?.Id != null && HasBeenSet;
+    public bool IsTranslationBound() => Translatable.IsValueBound;
 }

@@ -50,28 +50,21 @@ public sealed class TranslationText : TranslationObjectValueBehaviour
     public override List<TranslationManager.TranslationValue> GenerateTranslationValues(string fileName) => [GetTranslationValue(fileName, 0)];
 
     public override TranslationManager.TranslationObject GenerateTranslationObject(string fileName, int id, List<TranslationManager.TranslationValue> translationValues)
-        => TranslationObject = TranslationValueRecords.Generate(GetTranslationObjectUseType(), fileName, id, translationValues, ref TranslationSettings);
+        => Translatable.GenerateObject(GetTranslationObjectUseType(), fileName, id, translationValues);
 
     public override TranslationUseType GetTranslationObjectUseType() => TranslationUseType.Object;
 
     public override List<object> DeleteTranslations()
     {
-        TranslationObject = new TranslationManager.TranslationObject();
-        TranslationFileName = null;
-        TranslationSettings = new TranslationManager.TranslationSettings();
+        Translatable.DeleteObject();
         return [DeleteTranslationValues()];
     }
 
     public override TranslationManager.TranslationValue GetTranslationValue(string fileName, int id)
-        => TranslationValueRecords.Capture(ref TranslationValue, ref HasBeenSet, fileName, id, Label?.Text, this);
+        => Translatable.CaptureValue(fileName, id, Label?.Text, this);
 
     public override TranslationManager.TranslationValue? UpdateTranslationValue(string fileName, int id)
-        => TranslationValueRecords.Rename(TranslationValue, fileName, id);
+        => Translatable.RenameValue(fileName, id);
 
-    public override object DeleteTranslationValues()
-    {
-        TranslationValue = new TranslationManager.TranslationValue();
-        HasBeenSet = false;
-        return this;
-    }
+    public override object DeleteTranslationValues() => Translatable.DeleteValue(this);
 }

@@ -3,12 +3,12 @@ namespace Translations;
 /// <summary>The value-record steps every text-bearing value shares; only the captured text and the owner differ.</summary>
 public static class TranslationValueRecords
 {
-    /// <summary>The existing record when one was captured, else a new one for the text as it is now.</summary>
+    /// <summary>The existing record when one was captured, else a new one for the text as it is now, named by its key when it has one.</summary>
     public static TranslationManager.TranslationValue Capture(ref TranslationManager.TranslationValue? value, ref bool hasBeenSet,
-        string fileName, int id, string? authoredText, object owner)
+        string fileName, int id, string? authoredText, object owner, string? key = null)
     {
         if (hasBeenSet && value != null) return value;
-        value = new TranslationManager.TranslationValue(TranslationManager.GetTranslationValueName(fileName, id), authoredText, owner);
+        value = new TranslationManager.TranslationValue(TranslationManager.GetTranslationValueName(fileName, id, key), authoredText, owner);
         hasBeenSet = true;
         return value;
     }

@@ -12,8 +12,6 @@ public sealed class AudioButton : Component
     public ISettingsSwitches? settingsWindow;
     internal Button? _button;
 
-    string HandlerName => $"{this}.ToggleChannel({_type})";
-
     protected override void OnCreate() => _button = GetComponent<Button>();
 
     protected override void OnStart()
@@ -34,9 +32,11 @@ public sealed class AudioButton : Component
     {
         if (_button == null) return;
         // One handler however often the window is opened and closed.
-        _button.OnClick.Remove(HandlerName);
-        _button.OnClick.Add(HandlerName, () => GameSound.Instance.ToggleChannel(_type));
+        _button.OnClick.Remove(ToggleChannel);
+        _button.OnClick.Add(ToggleChannel);
     }
 
-    protected override void OnDisable() => _button?.OnClick.Remove(HandlerName);
+    protected override void OnDisable() => _button?.OnClick.Remove(ToggleChannel);
+
+    void ToggleChannel() => GameSound.Instance.ToggleChannel(_type);
 }

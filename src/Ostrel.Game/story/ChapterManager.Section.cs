@@ -11,8 +11,8 @@ public sealed partial class ChapterManager
     public sealed class Section : ITranslationValue
     {
         int _index;
-        TranslationManager.TranslationValue? _translationValue = new();
-        bool _hasBeenSet;
+        // The section's name is one text of the catalogue's translation object.
+        readonly TranslatableState _translatable = new();
 
         /// <summary>Whether chapter selection shows the locked-section description.</summary>
         public bool ShowLockedDescription { get; set; }
@@ -20,8 +20,11 @@ public sealed partial class ChapterManager
         public string Name { get; set; } = "";
         public List<ChapterSO> Chapters { get; set; } = new();
 
-        public TranslationManager.TranslationValue? TranslationValue => _translationValue;
-        public bool HasBeenSet => _hasBeenSet;
+        /// <summary>The name's stable key in the catalogue's translation object, given by the content; none names it by its place.</summary>
+        public string? TranslationKey { get => _translatable.Key; set => _translatable.Key = value; }
+
+        public TranslationManager.TranslationValue? TranslationValue => _translatable.Value;
+        public bool HasBeenSet => _translatable.HasBeenSet;
 
         /// <summary>The catalogue this section belongs to, set when the catalogue is created or its texts are captured.</summary>
         internal ChapterManager? Catalogue { get; set; }
@@ -62,7 +65,7 @@ public sealed partial class ChapterManager
         {
             var manager = TranslationManager.Instance;
             if (manager == null) return Name;
-            if (_translationValue == null)
+            if (_translatable.Value is not { } translationValue)
             {
                 DebugLog.Warning("Translation value doesn't exist");
                 return Name;
@@ -76,32 +79,23 @@ public sealed partial class ChapterManager
             var objectId = catalogue.GetTranslationObjectId();
             if (objectId == null) return Name;
             var values = manager.GetCurrentLanguageTranslationValues(catalogue.TranslationFileName, objectId);
-            var found = values?.FirstOrDefault(v => v.Id == _translationValue.Id);
+            var found = values?.FirstOrDefault(v => v.Id == translationValue.Id);
             return found?.Translation ?? Name;
         }
 
         // Section names are looked up each time they are shown; nothing to apply.
         public void ChangeLanguage(string id, string newText) { }
 
-        public void ResetValue()
-        {
-            _hasBeenSet = false;
-            _translationValue = null;
-        }
+        public void ResetValue() => _translatable.ResetValue();
 
         public TranslationManager.TranslationValue GetTranslationValue(string fileName, int id)
-            => TranslationValueRecords.Capture(ref _translationValue, ref _hasBeenSet, fileName, id, Name, (object?)Catalogue ?? this);
+            => _translatable.CaptureValue(fileName, id, Name, (object?)Catalogue ?? this);
 
         public TranslationManager.TranslationValue? UpdateTranslationValue(string fileName, int id)
             => throw new NotImplementedException("Section values cannot be given new ids.");
 
-        public object DeleteTranslationValues()
-        {
-            _translationValue = new TranslationManager.TranslationValue();
-            _hasBeenSet = false;
-            return (object?)Catalogue ?? this;
-        }
+        public object DeleteTranslationValues() => _translatable.DeleteValue((object?)Catalogue ?? this);
 
-        public string? GetValueID() => _translationValue?.Id;
+        public string? GetValueID() => _translatable.Value?.Id;
     }
 }

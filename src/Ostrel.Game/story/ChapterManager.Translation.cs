@@ -3,24 +3,19 @@ using static Translations.TranslationManager;
 
 namespace Ostrel;
 
-// The catalogue's translation object holds the section names, one value per section, by position.
+// The catalogue's translation object holds the section names, one value per section, each under its key.
 public sealed partial class ChapterManager : ITranslationObject, ITranslationBinding
 {
-    public string? TranslationFileName { get; private set; }
-    TranslationManager.TranslationSettings? _translationSettings = new();
+    readonly TranslatableState _translatable = new();
 
-    public TranslationManager.TranslationSettings? TranslationSettings { get => _translationSettings; private set => _translationSettings = value; }
-    public TranslationManager.TranslationObject? TranslationObject { get; private set; } = new();
+    public string? TranslationFileName => _translatable.FileName;
+    public TranslationManager.TranslationSettings? TranslationSettings => _translatable.Settings;
+    public TranslationManager.TranslationObject? TranslationObject => _translatable.Object;
 
     // Section names are looked up when shown; a language change needs no work here.
     public void ChangeLanguage() { }
 
-    public void ResetObject()
-    {
-        TranslationFileName = null;
-        TranslationSettings = null;
-        TranslationObject = null;
-    }
+    public void ResetObject() => _translatable.ResetObject();
 
     public List<TranslationValue> GenerateTranslationValues(string fileName)
     {
@@ -36,31 +31,21 @@ public sealed partial class ChapterManager : ITranslationObject, ITranslationBin
     public List<object> DeleteTranslations()
     {
         var changed = Sections.Select(section => section.DeleteTranslationValues()).ToList();
-        TranslationObject = new TranslationManager.TranslationObject();
-        TranslationSettings = new TranslationManager.TranslationSettings();
-        TranslationFileName = null;
+        _translatable.DeleteObject();
         return changed;
     }
 
     public TranslationManager.TranslationObject GenerateTranslationObject(string fileName, int id, List<TranslationValue> translationValues)
-        => TranslationObject = TranslationValueRecords.Generate(GetTranslationObjectUseType(), fileName, id, translationValues, ref _translationSettings);
+        => _translatable.GenerateObject(GetTranslationObjectUseType(), fileName, id, translationValues);
 
     public TranslationUseType GetTranslationObjectUseType() => TranslationUseType.Object;
     public TranslationManager.TranslationObject? GetTranslationObject() => TranslationObject;
     public string? GetTranslationObjectId() => TranslationObject?.Id;
 
-    public void SetTranslationValues(List<TranslationValue> values)
-    {
-        if (TranslationObject != null) TranslationObject.Translations = values;
-    }
+    public void SetTranslationValues(List<TranslationValue> values) => _translatable.SetTranslationValues(values);
 
-    public void BindTranslation(string package, string objectId)
-    {
-        TranslationFileName = package;
-        TranslationObject = TranslationValueRecords.Bind(this, package, objectId);
-        TranslationSettings = new TranslationManager.TranslationSettings(1, true, package);
-    }
+    public void BindTranslation(string package, string objectId) => _translatable.Bind(this, package, objectId);
 
     public string? GetTranslationPackage() => TranslationFileName;
-    public bool IsTranslationBound() => TranslationSettings is { SelectionIndex: not 0 } && TranslationObject?.Id != null;
+    public bool IsTranslationBound() => _translatable.IsObjectBound;
 }

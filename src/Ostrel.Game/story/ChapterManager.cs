@@ -54,7 +54,9 @@ public sealed partial class ChapterManager : Singleton<ChapterManager>
     {
         if (sectionIndex < 0 || sectionIndex >= Sections.Count)
         {
+            // The caller's presentation still goes on: a home screen waiting on this must not hang.
             DebugLog.Warning($"There is no section {sectionIndex} to unlock.");
+            onComplete?.Invoke();
             return;
         }
         var section = Sections[sectionIndex];

@@ -113,22 +113,15 @@ public sealed class ChapterSO : TranslationObjectValueAsset
     public override List<TranslationValue> GenerateTranslationValues(string fileName) => [GetTranslationValue(fileName, 0)];
 
     public override TranslationValue GetTranslationValue(string fileName, int id)
-        => TranslationValueRecords.Capture(ref TranslationValue, ref HasBeenSet, fileName, id, Name, this);
+        => Translatable.CaptureValue(fileName, id, Name, this);
 
-    public override TranslationValue? UpdateTranslationValue(string fileName, int id) => TranslationValueRecords.Rename(TranslationValue, fileName, id);
+    public override TranslationValue? UpdateTranslationValue(string fileName, int id) => Translatable.RenameValue(fileName, id);
 
-    public override object DeleteTranslationValues()
-    {
-        TranslationValue = new TranslationValue();
-        HasBeenSet = false;
-        return this;
-    }
+    public override object DeleteTranslationValues() => Translatable.DeleteValue(this);
 
     public override List<object> DeleteTranslations()
     {
-        TranslationObject = new TranslationManager.TranslationObject();
-        TranslationSettings = new TranslationSettings();
-        TranslationFileName = null;
+        Translatable.DeleteObject();
         return [DeleteTranslationValues()];
     }
 

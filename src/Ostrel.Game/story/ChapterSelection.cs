@@ -123,27 +123,20 @@ public sealed class ChapterSelection : TranslationObjectValueBehaviour
     public override List<TranslationValue> GenerateTranslationValues(string fileName) => [GetTranslationValue(fileName, 0)];
 
     public override TranslationValue GetTranslationValue(string fileName, int id)
-        => TranslationValueRecords.Capture(ref TranslationValue, ref HasBeenSet, fileName, id, lockedText, this);
+        => Translatable.CaptureValue(fileName, id, lockedText, this);
 
-    public override TranslationValue? UpdateTranslationValue(string fileName, int id) => TranslationValueRecords.Rename(TranslationValue, fileName, id);
+    public override TranslationValue? UpdateTranslationValue(string fileName, int id) => Translatable.RenameValue(fileName, id);
 
-    public override object DeleteTranslationValues()
-    {
-        TranslationValue = new TranslationValue();
-        HasBeenSet = false;
-        return this;
-    }
+    public override object DeleteTranslationValues() => Translatable.DeleteValue(this);
 
     public override List<object> DeleteTranslations()
     {
-        TranslationObject = new TranslationManager.TranslationObject();
-        TranslationSettings = new TranslationSettings();
-        TranslationFileName = null;
+        Translatable.DeleteObject();
         return [DeleteTranslationValues()];
     }
 
     public override TranslationManager.TranslationObject GenerateTranslationObject(string fileName, int id, List<TranslationValue> translationValues)
-        => TranslationObject = TranslationValueRecords.Generate(GetTranslationObjectUseType(), fileName, id, translationValues, ref TranslationSettings);
+        => Translatable.GenerateObject(GetTranslationObjectUseType(), fileName, id, translationValues);
 
     public override TranslationUseType GetTranslationObjectUseType() => TranslationUseType.Object;
 }

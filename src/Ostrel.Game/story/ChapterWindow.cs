@@ -53,7 +53,7 @@ public sealed class ChapterWindow : Component
                 if (button == null) continue;
                 bool locked = !ChoiceManager.KeyExists(ChapterSO.GetSaveStringValue(s, c));
                 button.SetValues(canvasGroup, chapter, c + 1, locked, chapter.GetInitialEpisode()?.InitialScene);
-                translations?.OnLanguageChanged.Add(button, "ChangeLanguage", button.ChangeLanguage);
+                translations?.OnLanguageChanged.Add(button.ChangeLanguage);
             }
             // Sections start collapsed.
             list.SetActive(false);

@@ -26,7 +26,7 @@ public sealed class Episode : Component
         _chapterSo = chapterSo;
         if (_button != null && canvasGroup != null)
             // One press counts: the whole window stops reacting until the scene changes.
-            _button.OnClick.Add(canvasGroup, "Interactable = false", () => canvasGroup.Interactable = false);
+            _button.OnClick.Add(() => canvasGroup.Interactable = false);
         if (isLocked)
         {
             lockImageObject?.SetActive(true);
@@ -40,7 +40,7 @@ public sealed class Episode : Component
         queueImageObject?.SetActive(true);
         if (queueText != null) queueText.Text = index + ".";
         if (_button != null && scene != null)
-            _button.OnClick.Add("HomeScreen.LoadSceneWithMessages", () =>
+            _button.OnClick.Add(() =>
             {
                 if (HomeScreen.Instance is { } home) home.LoadSceneWithMessages(scene);
                 else DebugLog.Info("Home screen doesn't exist, the chapter cannot be started.");

@@ -13,7 +13,7 @@ public sealed class UnlockController : Component
 
     bool _dataSet;
 
-    protected override void OnStart() => chapterDropdown?.OnValueChanged.Add(this, "OnChapterSelectionChanged", OnChapterSelectionChanged);
+    protected override void OnStart() => chapterDropdown?.OnValueChanged.Add(OnChapterSelectionChanged);
 
     protected override void OnDestroy() => chapterDropdown?.OnValueChanged.Remove(OnChapterSelectionChanged);
 

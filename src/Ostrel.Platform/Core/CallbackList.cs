@@ -1,8 +1,9 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ostrel.Platform;
 
-/// <summary>One authored callback: what it does and a readable description ("Target.Operation").</summary>
+/// <summary>One authored callback: what it does and a readable description (the code that added it, as "script.Continue").</summary>
 public sealed record CallbackEntry(string Description, Action Invoke);
 
 /// <summary>
@@ -16,12 +17,13 @@ public class CallbackList
     public IReadOnlyList<CallbackEntry> Entries => _entries;
     public int Count => _entries.Count;
 
-    public CallbackList Add(string description, Action action) { _entries.Add(new CallbackEntry(description, action)); return this; }
+    /// <summary>Adds an entry, described by the very code that names the action, so the description cannot drift from it.</summary>
+    public CallbackList Add(Action action, [CallerArgumentExpression(nameof(action))] string description = "")
+    {
+        _entries.Add(new CallbackEntry(Describe(action, description), action));
+        return this;
+    }
 
-    /// <summary>Adds an operation of a target, described as "Target.Operation".</summary>
-    public CallbackList Add(object target, string operation, Action action) => Add($"{Describe(target)}.{operation}", action);
-
-    public void Remove(string description) => _entries.RemoveAll(e => e.Description == description);
     /// <summary>Removes the entries of this very action (listeners that share a description stay).</summary>
     public void Remove(Action action) => _entries.RemoveAll(e => e.Invoke.Equals(action));
     public void Clear() => _entries.Clear();
@@ -43,6 +45,31 @@ public class CallbackList
         SceneObject o => o.Name,
         _ => target.GetType().Name,
     };
+
+    /// <summary>
+    /// An entry's description from the caller's expression, on one line and without a lambda's "() =>". A bare
+    /// name (an action handed on from elsewhere) says nothing by itself, so a method of a component or scene
+    /// object is named by its target and operation instead.
+    /// </summary>
+    internal static string Describe(Delegate action, string expression)
+    {
+        var text = string.Join(' ', expression.Split((char[])['\r', '\n', '\t', ' '], StringSplitOptions.RemoveEmptyEntries));
+        // "() =>", "(int clip) =>" or "v =>" before the body.
+        int arrow = text.IndexOf("=>", StringComparison.Ordinal);
+        if (arrow > 0 && IsLambdaHead(text.AsSpan(0, arrow).Trim())) text = text[(arrow + 2)..].TrimStart();
+        bool bareName = text.Length > 0 && text.All(c => char.IsLetterOrDigit(c) || c == '_');
+        if ((bareName || text.Length == 0) && action.Target is Component or SceneObject && !action.Method.Name.Contains('<'))
+            return $"{Describe(action.Target)}.{action.Method.Name}";
+        return text.Length == 0 ? action.Method.Name : text;
+    }
+
+    static bool IsLambdaHead(ReadOnlySpan<char> head)
+    {
+        if (head.StartsWith("static ")) head = head[7..].TrimStart();
+        if (head.Length >= 2 && head[0] == '(' && head[^1] == ')') return head[1..^1].IndexOfAny('(', ')') < 0;
+        foreach (var c in head) if (!char.IsLetterOrDigit(c) && c != '_') return false;
+        return head.Length > 0;
+    }
 }
 
 /// <summary>An authored list of callbacks that receive one typed argument.</summary>
@@ -53,8 +80,12 @@ public class CallbackList<T>
     public int Count => _entries.Count;
     public IEnumerable<string> Descriptions => _entries.Select(e => e.Description);
 
-    public CallbackList<T> Add(string description, Action<T> action) { _entries.Add((description, action)); return this; }
-    public CallbackList<T> Add(object target, string operation, Action<T> action) => Add($"{CallbackList.Describe(target)}.{operation}", action);
+    /// <summary>Adds an entry, described by the code that names the action.</summary>
+    public CallbackList<T> Add(Action<T> action, [CallerArgumentExpression(nameof(action))] string description = "")
+    {
+        _entries.Add((CallbackList.Describe(action, description), action));
+        return this;
+    }
     /// <summary>Removes the entries of this very action.</summary>
     public void Remove(Action<T> action) => _entries.RemoveAll(e => e.Invoke.Equals(action));
     public void Clear() => _entries.Clear();
@@ -117,15 +148,17 @@ public sealed class ExtendedCallbackList
     public int Count => _entries.Count;
     public IEnumerable<string> Descriptions => _entries.Select(e => e.Argument.Kind == ExtendedArgumentKind.None ? e.Description : $"{e.Description}({e.Argument})");
 
-    public ExtendedCallbackList Add(string description, Action action)
+    /// <summary>Adds an entry without an argument, described by the code that names the action.</summary>
+    public ExtendedCallbackList Add(Action action, [CallerArgumentExpression(nameof(action))] string description = "")
     {
-        _entries.Add((description, ExtendedArgument.None, _ => action()));
+        _entries.Add((CallbackList.Describe(action, description), ExtendedArgument.None, _ => action()));
         return this;
     }
 
-    public ExtendedCallbackList Add<T>(string description, T constant, Action<T> action)
+    /// <summary>Adds an entry that passes <paramref name="constant"/>, described by the code that names the action and then the constant.</summary>
+    public ExtendedCallbackList Add<T>(T constant, Action<T> action, [CallerArgumentExpression(nameof(action))] string description = "")
     {
-        _entries.Add((description, ExtendedArgument.Of(constant), a => action((T)a.Value!)));
+        _entries.Add((CallbackList.Describe(action, description), ExtendedArgument.Of(constant), a => action((T)a.Value!)));
         return this;
     }
 

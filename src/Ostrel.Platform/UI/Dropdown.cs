@@ -92,7 +92,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         _blocker = new SceneObject("Dropdown Blocker", rectangle: true, parent: canvas.SceneObject);
         _blocker.RectTransform!.Stretch();
         _blocker.Add<Image>(i => i.Colour = Colour.Clear);
-        _blocker.Add<Button>(b => { b.Transition = TransitionType.None; b.OnClick.Add(this, "Hide", Hide); });
+        _blocker.Add<Button>(b => { b.Transition = TransitionType.None; b.OnClick.Add(Hide); });
 
         var bounds = own.CanvasBounds;
         int visible = Math.Clamp(Options.Count, 1, Math.Max(1, MaximumVisibleItems));
@@ -121,7 +121,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             var item = new SceneObject($"Item {i}: {Options[i].Text}", rectangle: true, parent: content);
             item.Add<LayoutElement>(e => e.PreferredHeight = ItemHeight);
             item.Add<Image>(img => img.Colour = index == _value ? ChosenItemColour : ListColour);
-            item.Add<Button>(b => b.OnClick.Add(this, $"Choose({index})", () => { Value = index; Hide(); }));
+            item.Add<Button>(b => b.OnClick.Add(() => { Value = index; Hide(); }));
             var label = new SceneObject("Label", rectangle: true, parent: item);
             label.RectTransform!.Stretch();
             label.RectTransform.OffsetMin = new Vector2(24, 0);

@@ -1,4 +1,5 @@
 using Ostrel.Authoring;
+using Translations;
 
 namespace Ostrel.Content.Tests.Catalogue;
 
@@ -42,7 +43,7 @@ public sealed class AuthoringToolTests : IDisposable
 
         (code, output) = Run("check", "--content", _project);
         Assert.Equal(1, code);
-        Assert.Contains("Catalogue_EN.json: Object_Catalogue_0/Catalogue_Text_0 is not translated yet: \"Vasara EN\"", output);
+        Assert.Contains("Catalogue_EN.json: Object_Catalogue_0/section_summer is not translated yet: \"Vasara EN\"", output);
     }
 
     [Fact]
@@ -53,6 +54,70 @@ public sealed class AuthoringToolTests : IDisposable
         Assert.True(code == 0, output);
         foreach (var file in Directory.EnumerateFiles(Shipped))
             Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(Path.Combine(Folder, Path.GetFileName(file))));
+    }
+
+    [Fact]
+    public void Files_written_before_the_section_names_had_keys_move_to_the_keys_with_their_english()
+    {
+        CopyShipped();
+        foreach (var file in Directory.EnumerateFiles(Folder))
+            File.WriteAllText(file, File.ReadAllText(file).Replace("\"section_summer\"", "\"Catalogue_Text_0\"").Replace("\"section_journey\"", "\"Catalogue_Text_1\""));
+        Assert.Contains("\"Catalogue_Text_1\"", File.ReadAllText(Path.Combine(Folder, "Catalogue_EN.json")));
+        var (code, output) = Run("extract", "--content", _project);
+        Assert.True(code == 0, output);
+        foreach (var file in Directory.EnumerateFiles(Shipped))
+            Assert.Equal(File.ReadAllText(file), File.ReadAllText(Path.Combine(Folder, Path.GetFileName(file))));
+    }
+
+    /// <summary>A dialog of keyed lines, standing in for the content's dialogs.</summary>
+    sealed class FixtureDialog : TranslationObjectAsset
+    {
+        public FixtureDialog(params (string Key, string Text)[] lines)
+        {
+            Lines = lines.Select(l => new TranslationLine(l.Key, l.Text, this)).ToList();
+            BindTranslation("Fixture", "Dialog_Fixture_0");
+        }
+
+        public List<TranslationLine> Lines { get; }
+        public override List<TranslationManager.TranslationValue> GenerateTranslationValues(string fileName) => TranslationLine.GenerateTranslationValues(Lines, fileName);
+        public override List<object> DeleteTranslations() => Lines.Select(l => l.DeleteTranslationValues()).ToList();
+        public override TranslationManager.TranslationUseType GetTranslationObjectUseType() => TranslationManager.TranslationUseType.Dialog;
+    }
+
+    int Extract(params (string Key, string Text)[] lines)
+    {
+        var inventory = new ContentInventory();
+        inventory.Entries.Add(new TranslatableEntry(new FixtureDialog(lines), "fixture dialog"));
+        var previous = TranslationManager.ProjectDataFolder;
+        TranslationManager.ProjectDataFolder = _project;
+        try { return TranslationExtractor.Extract(inventory, new StringWriter(), prune: false); }
+        finally { TranslationManager.ProjectDataFolder = previous; }
+    }
+
+    [Fact]
+    public void Extract_keeps_each_lines_english_when_lines_are_inserted_deleted_and_moved()
+    {
+        Assert.Equal(0, Extract(("milda_hello", "Tu naujas? Aš Milda."), ("tomas_hello", "Tomas. Atrodo, vėluoju."),
+            ("coach_late", "Vėluoji. Dešimt ratų."), ("milda_laugh", "Cha!")));
+        var english = Path.Combine(Folder, "Fixture_EN.json");
+        File.WriteAllText(english, File.ReadAllText(english)
+            .Replace("Tu naujas? Aš Milda. EN", "New here? I'm Milda.").Replace("Tomas. Atrodo, vėluoju. EN", "Tomas. Looks like I'm late.")
+            .Replace("Vėluoji. Dešimt ratų. EN", "You're late. Ten laps.").Replace("Cha! EN", "Ha!"));
+
+        // A line inserted first, Tomas's line deleted, Milda's laugh moved before the coach.
+        Assert.Equal(0, Extract(("coach_hello", "Labas."), ("milda_hello", "Tu naujas? Aš Milda."), ("milda_laugh", "Cha!"),
+            ("coach_late", "Vėluoji. Dešimt ratų.")));
+
+        var values = TranslationManager.GetTranslationObject(english)!.TranslationObjects.Single().Translations;
+        Assert.Equal(["coach_hello=Labas. EN", "milda_hello=New here? I'm Milda.", "milda_laugh=Ha!", "coach_late=You're late. Ten laps."],
+            values.Select(v => $"{v.Id}={v.Translation}"));
+    }
+
+    [Fact]
+    public void Two_texts_under_one_key_are_refused()
+    {
+        Assert.Equal(1, Extract(("hello", "Labas"), ("hello", "Sveikas")));
+        Assert.False(File.Exists(Path.Combine(Folder, "Fixture_LT.json")));
     }
 
     [Fact]

@@ -6,13 +6,6 @@ namespace Ostrel.Content.Tests.Catalogue;
 
 public sealed class CatalogueContentTests
 {
-    static readonly string[] StoryScenes =
-    [
-        "TomRoomBeginning", "CourtMeet", "TennisTutorial", "CourtMeet2", "BridgeMeet", "Seagulls", "Trainer", "Svarcas",
-        "TennisPanorama", "TennisTraining", "TrainingStreamline", "TomRoomExam", "Sensei", "Routine", "TripToVilnius",
-        "InVilnius", "TomRapolRoom", "TournamentStart", "GettingSick", "TomasSick", "TennisTournament", "TournamentVictory", "MildaVictory",
-    ];
-
     static ChapterManager StartCatalogue(HeadlessHost host, TranslationManager.Languages language)
     {
         host.Engine.Resources.AddRoot(Path.Combine(AppContext.BaseDirectory, "Resources"));
@@ -29,7 +22,7 @@ public sealed class CatalogueContentTests
         var catalogue = StartCatalogue(host, TranslationManager.Languages.LT);
         Assert.Equal(2, catalogue.ActiveSections);
         var scenes = catalogue.Sections.SelectMany(s => s.Chapters).SelectMany(c => c.Episodes).SelectMany(e => e.Scenes).Select(s => s.SceneName);
-        Assert.Equal(StoryScenes, scenes);
+        Assert.Equal(StoryTable.Scenes.Select(s => s.Name), scenes);
         Assert.All(catalogue.Sections.SelectMany(s => s.Chapters).SelectMany(c => c.Episodes), e => Assert.Same(e.Scenes[0], e.InitialScene));
         Assert.Equal("TomRoomBeginning", catalogue.NewGame()!.SceneName);
         Assert.Equal("Morning", AnalyticsClient.DefaultInstance!.LoggedEvents[0].Value);
@@ -47,6 +40,23 @@ public sealed class CatalogueContentTests
         Assert.Equal(sections, string.Join("|", catalogue.Sections.Select(s => s.GetTranslatedValue())));
         Assert.Equal(chapters, string.Join("|", catalogue.Sections.SelectMany(s => s.Chapters).Select(c => c.GetTranslatedText())));
         Assert.Empty(log.Problems);
+    }
+
+    [Fact]
+    public void The_two_roads_of_the_story_split_at_tomas_answer_and_together_pass_every_scene()
+    {
+        var answered = StoryTable.Road(answeredMilda: true);
+        var healthy = StoryTable.Road(answeredMilda: false);
+        var fork = Assert.Single(StoryTable.Scenes, s => s.NextWhenAnswered != null);
+        int split = answered.IndexOf(fork.Name) + 1;
+        Assert.Equal(answered.Take(split), healthy.Take(split));
+        Assert.Equal(fork.NextWhenAnswered, answered[split]);
+        Assert.Equal(fork.Next, healthy[split]);
+        Assert.Equal(StoryTable.Scenes.Select(s => s.Name).Order(), answered.Union(healthy).Order());
+        Assert.Equal("TomRoomBeginning", answered[0]);
+        Assert.Equal("MildaVictory", answered[^1]);
+        Assert.Equal("MildaVictory", healthy[^1]);
+        Assert.All(StoryTable.Scenes, s => Assert.Equal(s.Name, s.Definition().Name));
     }
 
     [Fact]

@@ -11,18 +11,14 @@ namespace Ostrel.Content.Tests.PlayThrough;
 /// <summary>
 /// The whole game played by the robot, headless, from an empty data folder: first launch, language, new
 /// game, every scene of one road through the story, the end, home; then a second start on the same data.
-/// The two languages take the two roads of Tomas's answer to Milda, so together they play every scene.
+/// The two languages take the two roads of Tomas's answer to Milda, so together they play every scene of the
+/// story table.
 /// </summary>
 public sealed class PlayThroughTests
 {
-    static readonly string[] Opening =
-    [
-        "TomRoomBeginning", "CourtMeet", "TennisTutorial", "CourtMeet2", "BridgeMeet", "Seagulls", "Trainer", "Svarcas",
-        "TennisPanorama", "TennisTraining", "TrainingStreamline", "TomRoomExam", "Sensei", "Routine", "TripToVilnius",
-        "InVilnius", "TomRapolRoom", "TournamentStart", "GettingSick",
-    ];
-    static readonly string[] AnsweredRoad = [.. Opening, "TomasSick", "MildaVictory"];
-    static readonly string[] HealthyRoad = [.. Opening, "TennisTournament", "TournamentVictory", "MildaVictory"];
+    // The roads of the story table: Tomas answers Milda on the first, not on the second.
+    static readonly List<string> AnsweredRoad = StoryTable.Road(answeredMilda: true);
+    static readonly List<string> HealthyRoad = StoryTable.Road(answeredMilda: false);
 
     // Each first unlock, innermost first; a first launch and a new game each reset to the first episode.
     static readonly string[] Reset = ["unlocked_episode=Morning", "unlocked_chapter=Rytas", "unlocked_section=Vasara"];

@@ -24,7 +24,7 @@ public sealed class RobotPlayerTests
             en.SceneObject.SetActive(!chosen);
             start.SceneObject.SetActive(chosen);
             foreach (var (button, value) in new[] { (lt, 0), (en, 1) })
-                button.OnClick.Add("choose", () =>
+                button.OnClick.Add(() =>
                 {
                     pressed.Add(button.Name);
                     engine.Store.SetInt("Language", value);
@@ -32,7 +32,7 @@ public sealed class RobotPlayerTests
                     en.SceneObject.SetActive(false);
                     start.SceneObject.SetActive(true);
                 });
-            start.OnClick.Add("start", () => { pressed.Add(start.Name); engine.Scenes.LoadScene("Story"); });
+            start.OnClick.Add(() => { pressed.Add(start.Name); engine.Scenes.LoadScene("Story"); });
         }));
         engine.Scenes.AddToBuild(new InlineScene("Story", scene =>
         {
@@ -41,14 +41,14 @@ public sealed class RobotPlayerTests
             {
                 int answer = i;
                 var button = Buttons.Pill(canvas, ButtonNames.Answer(i), $"Atsakymas {i}", Buttons.Style.Plain, position: new Vector2(0, 200 - 200 * i));
-                button.OnClick.Add("answer", () => { pressed.Add(button.Name); engine.Scenes.LoadScene("MildaVictory"); });
+                button.OnClick.Add(() => { pressed.Add(button.Name); engine.Scenes.LoadScene("MildaVictory"); });
             }
         }));
         engine.Scenes.AddToBuild(new InlineScene("MildaVictory", scene =>
         {
             var canvas = Ui.Canvas("Canvas", 0);
             var next = Buttons.Pill(canvas, ButtonNames.Next, "Toliau", Buttons.Style.Accent);
-            next.OnClick.Add("home", () => { pressed.Add(next.Name); engine.Scenes.LoadScene("Home"); });
+            next.OnClick.Add(() => { pressed.Add(next.Name); engine.Scenes.LoadScene("Home"); });
         }));
     }
 
@@ -79,11 +79,11 @@ public sealed class RobotPlayerTests
         {
             var canvas = Ui.Canvas("Canvas", 0);
             var covered = Buttons.Pill(canvas, ButtonNames.Next, "Toliau", Buttons.Style.Accent);
-            covered.OnClick.Add("count", () => presses++);
+            covered.OnClick.Add(() => presses++);
             Ui.Shade(Ui.Fill(canvas, "Cover"), new Colour(0, 0, 0, 0.5f));
             var off = Buttons.Pill(canvas, ButtonNames.Answer(0), "Taip", Buttons.Style.Plain, position: new Vector2(0, 600));
             off.Interactable = false;
-            off.OnClick.Add("count", () => presses++);
+            off.OnClick.Add(() => presses++);
         }));
         host.Engine.Scenes.LoadScene("Stuck");
         var robot = new RobotPlayer(new RobotOptions { GiveUpAfterSeconds = 2 });

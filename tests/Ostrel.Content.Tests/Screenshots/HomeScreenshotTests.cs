@@ -25,7 +25,7 @@ public sealed class HomeScreenshotTests
             var misfits = new List<string>();
             new HomeScreens(host.Engine, host.Input, host.Frame).Visit(language, state => misfits.AddRange(Misfits(host.Engine, state)));
             Assert.True(HomeScreens.Language(language));
-            foreach (var card in InterimStory.Cards)
+            foreach (var card in StoryTable.Scenes.Select(s => s.Card).OfType<InterimCard>())
             {
                 host.Engine.Scenes.LoadScene(card.SceneName);
                 host.Frames(2);

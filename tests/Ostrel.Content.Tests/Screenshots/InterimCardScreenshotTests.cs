@@ -40,7 +40,7 @@ public sealed class InterimCardScreenshotTests
             foreach (var language in new[] { TranslationManager.Languages.LT, TranslationManager.Languages.EN })
             {
                 TranslationManager.Instance!.ChangeLanguage(language);
-                foreach (var card in InterimStory.Cards)
+                foreach (var card in StoryTable.Scenes.Select(s => s.Card).OfType<InterimCard>())
                 {
                     engine.Scenes.LoadSceneAsync(card.SceneName);
                     Frames(20);

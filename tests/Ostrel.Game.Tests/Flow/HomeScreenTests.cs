@@ -76,7 +76,7 @@ public sealed class HomeScreenTests
         var home = world.Home!;
         home.Screen.SelectLanguageFirstAppOpen(0);
         bool headphones = false;
-        home.Headphones._onEnabled.Add("test", () => headphones = true);
+        home.Headphones._onEnabled.Add(() => headphones = true);
 
         home.Screen.LoadNewGame(false);
         Assert.False(home.NewGame.IsShowing());
@@ -108,7 +108,7 @@ public sealed class HomeScreenTests
         world.Start();
         var home = world.Home!;
         bool headphones = false;
-        home.Headphones._onEnabled.Add("test", () => headphones = true);
+        home.Headphones._onEnabled.Add(() => headphones = true);
 
         home.Screen.LoadNewGame(false);
         Assert.True(home.NewGame.IsShowing());
@@ -132,7 +132,7 @@ public sealed class HomeScreenTests
         world.Start();
         var home = world.Home!;
         bool headphones = false;
-        home.Headphones._onEnabled.Add("test", () => headphones = true);
+        home.Headphones._onEnabled.Add(() => headphones = true);
         home.Screen.ContinueGame();
         Assert.True(world.Until(() => home.Card.IsShowing()));
         Assert.Equal(lines, home.LineTexts);

@@ -86,7 +86,7 @@ public sealed class SceneFlowTests
         world.Host.Frames(2);
         var menu = world.Overlay!;
         bool cardShown = false;
-        menu.Card._onEnabled.Add("test", () => cardShown = true);
+        menu.Card._onEnabled.Add(() => cardShown = true);
 
         world.StoryScripts[from].LoadNextScene(world.Scene(to));
         Assert.True(menu.Fade.IsShowing());
@@ -161,9 +161,9 @@ public sealed class SceneFlowTests
         world.Host.Frame();
         var script = world.StoryScripts["D"];
         var fired = new List<string>();
-        script.onStart.Add("test", () => fired.Add("onStart"));
+        script.onStart.Add(() => fired.Add("onStart"));
         var timer = new TimerEvent { InvokeAfterTime = 0 };
-        timer.OnTimeEnded.Add("test", () => fired.Add("timer"));
+        timer.OnTimeEnded.Add(() => fired.Add("timer"));
         script.onStartTimedEvents.Add(timer);
         GameTime.TogglePause(true);
         world.Host.Frame();
@@ -186,7 +186,7 @@ public sealed class SceneFlowTests
         using var world = new FlowWorld(withCatalogue: false);
         world.Engine.Scenes.LoadScene("A");
         bool started = false;
-        world.StoryScripts["A"].onStart.Add("test", () => started = true);
+        world.StoryScripts["A"].onStart.Add(() => started = true);
         world.Seconds(0.5f);
         Assert.True(started);
         Assert.Equal(1, world.Log.Count("Section manager doesn't exist, progress will not be saved"));

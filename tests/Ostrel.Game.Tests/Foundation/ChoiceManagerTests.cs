@@ -56,10 +56,25 @@ public sealed class ChoiceManagerTests
     }
 
     [Fact]
-    public void A_value_outside_the_enumeration_is_refused()
+    public void A_value_outside_the_enumerations_logs_reads_the_default_and_writes_nothing()
     {
+        using var log = new LogCapture();
         using var host = new HeadlessHost();
-        Assert.Throws<ArgumentOutOfRangeException>(() => ChoiceManager.GetChoiceBoolValue((ChoiceManager.ChoiceType)42));
+        var choice = (ChoiceManager.ChoiceType)42;
+        var setting = (ChoiceManager.SettingsType)(-1);
+        ChoiceManager.SetChoiceBoolValue(choice, true);
+        ChoiceManager.SetChoiceIntValue(choice, 5);
+        ChoiceManager.SetSettingsValueInt(setting, 3);
+        ChoiceManager.SetSettingsValueBool(setting, true);
+        ChoiceManager.DeleteSettingsKey(setting);
+        Assert.Empty(host.Engine.Store.Keys);
+        Assert.False(ChoiceManager.GetChoiceBoolValue(choice));
+        Assert.Equal(0, ChoiceManager.GetChoiceIntValue(choice));
+        Assert.False(ChoiceManager.GetSettingsBoolValue(setting));
+        Assert.Equal(0, ChoiceManager.GetSettingsIntValue(setting));
+        Assert.False(ChoiceManager.SettingKeyExists(setting));
+        Assert.Equal(4, log.Count("42 is not a ChoiceType value; nothing is read or written."));
+        Assert.Equal(6, log.Count("-1 is not a SettingsType value; nothing is read or written."));
     }
 }
 

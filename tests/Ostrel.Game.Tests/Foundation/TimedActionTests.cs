@@ -42,7 +42,7 @@ public sealed class TimedActionTests : IDisposable
     {
         int calls = 0;
         var timer = new TimerEvent { InvokeAfterTime = 0f };
-        timer.OnTimeEnded.Add("count", () => calls++);
+        timer.OnTimeEnded.Add(() => calls++);
         timer.InvokeTimer(_owner);
         Assert.Equal(1, calls);
     }
@@ -100,8 +100,8 @@ public sealed class TimedActionTests : IDisposable
     public void Delayed_call_runs_action_then_list_then_extended_list()
     {
         var order = new List<string>();
-        var list = new CallbackList().Add("list", () => order.Add("list"));
-        var extended = new ExtendedCallbackList().Add("extended", 7, n => order.Add("extended " + n));
+        var list = new CallbackList().Add(() => order.Add("list"));
+        var extended = new ExtendedCallbackList().Add(7, n => order.Add("extended " + n));
         _owner.StartRoutine(ComponentExtension.WaitForSeconds(0.1f, () => order.Add("action"), list, extended, false));
         _host.Frames(2);
         Assert.Equal(["action", "list", "extended 7"], order);
@@ -140,9 +140,9 @@ public sealed class TimedActionTests : IDisposable
     {
         var fired = new List<string>();
         var plain = new TimerEvent { InvokeAfterTime = 0 };
-        plain.OnTimeEnded.Add("plain", () => fired.Add("plain"));
+        plain.OnTimeEnded.Add(() => fired.Add("plain"));
         var extended = new TimerEvent2 { InvokeAfterTime = 0 };
-        extended.OnTimeEnded.Add("extended", () => fired.Add("extended"));
+        extended.OnTimeEnded.Add(() => fired.Add("extended"));
         var helper = _owner.SceneObject.Add<EventTimerHelper>(h =>
         {
             h.eventTypes = types;
@@ -158,7 +158,7 @@ public sealed class TimedActionTests : IDisposable
     {
         bool fired = false;
         var timer = new TimerEvent { InvokeAfterTime = 0 };
-        timer.OnTimeEnded.Add("fire", () => fired = true);
+        timer.OnTimeEnded.Add(() => fired = true);
         _owner.SceneObject.Add<EventTimerHelper>(h =>
         {
             h._startOnEnable = true;

@@ -132,6 +132,64 @@ public sealed class TranslationAuthoringTests
         Assert.Equal(4, merged.WordCount);
     }
 
+    // (key or none, Lithuanian) lines of one dialog; a line with no key is known by its place.
+    static TranslationObject Lines(params (string? Key, string Text)[] lines)
+        => new("Dialog_Chapter1_0", lines.Select((l, i) => new TranslationValue(GetTranslationValueName("Chapter1", i, l.Key), l.Text, null)).ToList(), TranslationUseType.Dialog);
+
+    // Writes the lines, then gives each English text a hand translation: the Lithuanian in capitals.
+    static void Translated(TranslationFolderFixture folder, TranslationObject lines)
+    {
+        GenerateTranslationVersions("Chapter1");
+        MergeTranslations("Chapter1", lines);
+        var english = Parse(folder, "Chapter1_EN.json");
+        foreach (var value in english.TranslationObjects[0].Translations) value.Translation = value.Translation![..^3].ToUpperInvariant();
+        File.WriteAllBytes(folder.PathOf("Chapter1_EN.json"), Translations.TranslationFile.Write(english));
+    }
+
+    static IEnumerable<string> English(TranslationFolderFixture folder)
+        => Parse(folder, "Chapter1_EN.json").TranslationObjects[0].Translations.Select(v => $"{v.Id}={v.Translation}");
+
+    public static TheoryData<bool> KeyedOrNot => new() { true, false };
+
+    [Theory]
+    [MemberData(nameof(KeyedOrNot))]
+    public void Inserting_deleting_and_moving_lines_keeps_every_other_line_with_its_english(bool keyed)
+    {
+        using var folder = new TranslationFolderFixture();
+        (string?, string) Line(string key, string text) => (keyed ? key : null, text);
+        Translated(folder, Lines(Line("hello", "Labas"), Line("late", "Vėluoji"), Line("laps", "Dešimt ratų"), Line("bye", "Iki")));
+
+        // "late" deleted, "new" inserted first, "bye" moved before "laps".
+        var changed = MergeTranslations("Chapter1", Lines(Line("new", "Nauja"), Line("hello", "Labas"), Line("bye", "Iki"), Line("laps", "Dešimt ratų")));
+
+        Assert.Empty(changed);
+        var ids = Lines(Line("new", ""), Line("hello", ""), Line("bye", ""), Line("laps", "")).Translations.Select(v => v.Id).ToArray();
+        Assert.Equal([$"{ids[0]}=Nauja EN", $"{ids[1]}=LABAS", $"{ids[2]}=IKI", $"{ids[3]}=DEŠIMT RATŲ"], English(folder));
+        Assert.Equal(["Nauja", "Labas", "Iki", "Dešimt ratų"], Parse(folder, "Chapter1_LT.json").TranslationObjects[0].Translations.Select(v => v.Translation));
+    }
+
+    [Fact]
+    public void A_keyed_line_keeps_its_english_when_its_lithuanian_changes_and_a_new_line_never_takes_a_deleted_ones()
+    {
+        using var folder = new TranslationFolderFixture();
+        Translated(folder, Lines(("hello", "Labas"), ("late", "Vėluoji")));
+        var changed = MergeTranslations("Chapter1", Lines(("hello", "Sveikas"), ("laps", "Dešimt ratų")));
+        Assert.Equal(["hello"], changed);
+        Assert.Equal(["hello=LABAS", "laps=Dešimt ratų EN"], English(folder));
+    }
+
+    [Fact]
+    public void Files_written_before_the_lines_had_keys_move_to_the_keys_by_text_then_by_place()
+    {
+        using var folder = new TranslationFolderFixture();
+        Translated(folder, Lines((null, "Labas"), (null, "Vėluoji"), (null, "Iki")));
+        // The second line was also reworded, so only its place still says which it was.
+        var changed = MergeTranslations("Chapter1", Lines(("bye", "Iki"), ("late", "Tu vėluoji"), ("hello", "Labas")));
+        Assert.Equal(["late"], changed);
+        Assert.Equal(["bye=IKI", "late=VĖLUOJI", "hello=LABAS"], English(folder));
+        Assert.Equal(["bye", "late", "hello"], Parse(folder, "Chapter1_LT.json").TranslationObjects[0].Translations.Select(v => v.Id));
+    }
+
     [Fact]
     public void A_damaged_file_is_refused_and_left_as_it_was()
     {

@@ -28,7 +28,7 @@ public sealed class TranslationManagerTests
         using var host = new HeadlessHost();
         var manager = StartManager(host, folder);
         int broadcasts = 0;
-        manager.OnLanguageChanged.Add("count", () => broadcasts++);
+        manager.OnLanguageChanged.Add(() => broadcasts++);
 
         Assert.Equal(["Dialogs", "Menu"], GetTranslations());
         Assert.Equal(Languages.LT, GetCurrentLanguage());
@@ -88,7 +88,7 @@ public sealed class TranslationManagerTests
         using var host = new HeadlessHost();
         var manager = StartManager(host, folder);
         int broadcasts = 0;
-        manager.OnLanguageChanged.Add("count", () => broadcasts++);
+        manager.OnLanguageChanged.Add(() => broadcasts++);
 
         manager.ChangeLanguage(Languages.EN);
 

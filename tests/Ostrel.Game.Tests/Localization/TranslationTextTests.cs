@@ -107,7 +107,7 @@ public sealed class TranslationTextTests
 
         // Back on the list once, not twice: the next change reaches it exactly once.
         int calls = 0;
-        manager.OnLanguageChanged.Add("count", () => calls++);
+        manager.OnLanguageChanged.Add(() => calls++);
         window.SetActive(false);
         window.SetActive(true);
         manager.ChangeLanguage(Languages.LT);

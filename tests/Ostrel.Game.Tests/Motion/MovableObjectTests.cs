@@ -80,10 +80,10 @@ public sealed class MovableObjectTests : IDisposable
         var m = _scene.Panel(m =>
         {
             SlidingDialog(m);
-            m._onEnabled.Add("enabled", () => order.Add("enabled"));
-            m._onDisabled.Add("disabled", () => order.Add("disabled"));
-            m._onMovedBefore.Add("before", () => order.Add("before"));
-            m._onMovedAfter.Add("after", () => order.Add("after"));
+            m._onEnabled.Add(() => order.Add("enabled"));
+            m._onDisabled.Add(() => order.Add("disabled"));
+            m._onMovedBefore.Add(() => order.Add("before"));
+            m._onMovedAfter.Add(() => order.Add("after"));
         });
         m.MoveObject(() => order.Add("completed"));
         Assert.True(m.IsShowing());
@@ -106,7 +106,7 @@ public sealed class MovableObjectTests : IDisposable
         {
             SlidingDialog(m);
             m._isShowingOnStart = true;
-            m._onMovedBefore.Add("before", () => before++);
+            m._onMovedBefore.Add(() => before++);
         });
         m.MoveObject(true, () => completed++);
         _scene.Seconds(1.2f);
@@ -127,7 +127,7 @@ public sealed class MovableObjectTests : IDisposable
         var m = _scene.Panel(m =>
         {
             SlidingDialog(m);
-            m._onMovedAfter.Add("after", () => after++);
+            m._onMovedAfter.Add(() => after++);
         });
         m.SceneObject.SetActive(false);
         m.MoveObject(() => completed++);
@@ -151,7 +151,7 @@ public sealed class MovableObjectTests : IDisposable
             m._toggleWhenMoved = true;
             m._isShowingOnStart = true;
         });
-        m._onMovedAfter.Add("after", () => seen.Add(m.SceneObject.ActiveSelf));
+        m._onMovedAfter.Add(() => seen.Add(m.SceneObject.ActiveSelf));
         m.MoveObject(false, () => seen.Add(m.SceneObject.ActiveSelf));
         _scene.Seconds(0.9f);
         Assert.True(m.SceneObject.ActiveSelf);

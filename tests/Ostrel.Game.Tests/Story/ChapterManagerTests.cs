@@ -142,6 +142,21 @@ public sealed class ChapterManagerTests
         Assert.Empty(host.Engine.Store.Keys);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(99)]
+    public void Unlocking_a_section_that_does_not_exist_unlocks_nothing_but_still_calls_back(int sectionIndex)
+    {
+        using var log = new LogCapture();
+        using var host = new HeadlessHost();
+        var catalogue = StoryFixture.Catalogue();
+        bool completed = false;
+        catalogue.UnlockSection(sectionIndex, () => completed = true);
+        Assert.True(completed);
+        Assert.Empty(host.Engine.Store.Keys);
+        Assert.Equal(1, log.Count($"There is no section {sectionIndex} to unlock."));
+    }
+
     [Fact]
     public void Sections_know_their_index_and_first_chapter_and_episode()
     {

@@ -11,19 +11,43 @@ public class CallbackListTests
     {
         using var host = new HeadlessHost();
         using var capture = new LogCapture();
-        var target = new SceneObject("Door").AddComponent<RoutineOwner>();
         var ran = new List<string>();
         var list = new CallbackList()
-            .Add(target, "Open", () => ran.Add("open"))
-            .Add("Door.Jam", () => throw new InvalidOperationException("stuck"))
-            .Add("Light.On", () => ran.Add("light"));
+            .Add(() => ran.Add("open"))
+            .Add(() => throw new InvalidOperationException("stuck"))
+            .Add(() => ran.Add("light"));
 
         list.Invoke();
 
         Assert.Equal(["open", "light"], ran);
-        Assert.Equal("Door/RoutineOwner.Open, Door.Jam, Light.On", list.ToString());
         var error = Assert.Single(capture.Problems);
-        Assert.StartsWith("Callback Door.Jam failed: System.InvalidOperationException: stuck", error.Message);
+        Assert.StartsWith("Callback throw new InvalidOperationException(\"stuck\") failed: System.InvalidOperationException: stuck", error.Message);
+    }
+
+    sealed class Door : Component
+    {
+        public int Opened;
+        public void Open() => Opened++;
+    }
+
+    [Fact]
+    public void Entries_are_described_by_the_code_that_added_them()
+    {
+        using var host = new HeadlessHost();
+        var door = new SceneObject("Gate").AddComponent<Door>();
+        Action handedOn = door.Open;
+        var list = new CallbackList()
+            .Add(door.Open)
+            .Add(() =>
+                door.Open())
+            .Add(handedOn);
+
+        list.Invoke();
+
+        Assert.Equal(3, door.Opened);
+        Assert.Equal(["door.Open", "door.Open()", "Gate/Door.Open"], list.Entries.Select(e => e.Description));
+        list.Remove(door.Open);
+        Assert.Equal(["door.Open()"], list.Entries.Select(e => e.Description));
     }
 
     [Fact]
@@ -32,14 +56,14 @@ public class CallbackListTests
         using var capture = new LogCapture();
         var seen = new List<int>();
         var list = new CallbackList<int>()
-            .Add("Score.Show", seen.Add)
-            .Add("Score.Break", _ => throw new InvalidOperationException("bad"))
-            .Add("Score.Double", v => seen.Add(v * 2));
+            .Add(seen.Add)
+            .Add(_ => throw new InvalidOperationException("bad"))
+            .Add(v => seen.Add(v * 2));
 
         list.Invoke(21);
 
         Assert.Equal([21, 42], seen);
-        Assert.Equal(["Score.Show", "Score.Break", "Score.Double"], list.Descriptions);
+        Assert.Equal(["seen.Add", "throw new InvalidOperationException(\"bad\")", "seen.Add(v * 2)"], list.Descriptions);
         Assert.Single(capture.Problems);
     }
 
@@ -65,14 +89,14 @@ public class CallbackListTests
     public void An_extended_entry_passes_its_constant_and_names_its_kind(object constant, ExtendedArgumentKind kind)
     {
         object? received = null;
-        var list = new ExtendedCallbackList().Add("Target.Take", constant, value => received = value);
+        var list = new ExtendedCallbackList().Add(constant, value => received = value);
 
         list.Invoke();
 
         Assert.Same(constant is ValueType ? received : constant, received);
         Assert.Equal(constant, received);
         Assert.Equal(kind, ExtendedArgument.Of(constant).Kind);
-        Assert.Equal($"Target.Take({constant})", Assert.Single(list.Descriptions));
+        Assert.Equal($"received = value({constant})", Assert.Single(list.Descriptions));
     }
 
     [Fact]
@@ -81,14 +105,14 @@ public class CallbackListTests
         using var capture = new LogCapture();
         var ran = new List<string>();
         var list = new ExtendedCallbackList()
-            .Add("Panel.Hide", () => ran.Add("hide"))
-            .Add("Sound.Play", 3, (int clip) => throw new InvalidOperationException($"no clip {clip}"))
-            .Add("Label.Set", "done", text => ran.Add(text));
+            .Add(() => ran.Add("hide"))
+            .Add(3, (int clip) => throw new InvalidOperationException($"no clip {clip}"))
+            .Add("done", text => ran.Add(text));
 
         list.Invoke();
 
         Assert.Equal(["hide", "done"], ran);
-        Assert.Equal("Panel.Hide, Sound.Play(3), Label.Set(done)", list.ToString());
-        Assert.StartsWith("Callback Sound.Play failed: System.InvalidOperationException: no clip 3", Assert.Single(capture.Problems).Message);
+        Assert.Equal("ran.Add(\"hide\"), throw new InvalidOperationException($\"no clip {clip}\")(3), ran.Add(text)(done)", list.ToString());
+        Assert.StartsWith("Callback throw new InvalidOperationException($\"no clip {clip}\") failed: System.InvalidOperationException: no clip 3", Assert.Single(capture.Problems).Message);
     }
 }

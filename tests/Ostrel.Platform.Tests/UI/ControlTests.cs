@@ -20,7 +20,7 @@ public class ControlTests
             var o = Rect(canvas.SceneObject, name, new Vector2(x, 960), new Vector2(200, 200));
             o.AddComponent<Image>();
             var check = new SceneObject("Check", rectangle: true, parent: o).AddComponent<Image>();
-            var t = o.Add<Toggle>(t => { t.Graphic = check; t.OnValueChanged.Add(name, "Changed", v => changes.Add($"{name}={v}")); });
+            var t = o.Add<Toggle>(t => { t.Graphic = check; t.OnValueChanged.Add(v => changes.Add($"{name}={v}")); });
             t.Group = group;
             return t;
         }
@@ -45,7 +45,7 @@ public class ControlTests
         o.AddComponent<Image>();
         var fill = new SceneObject("Fill", rectangle: true, parent: o).RectTransform!;
         var values = new List<float>();
-        var slider = o.Add<Slider>(s => { s.FillRect = fill; s.MinValue = 0; s.MaxValue = 10; s.WholeNumbers = true; s.OnValueChanged.Add("test", "Record", values.Add); });
+        var slider = o.Add<Slider>(s => { s.FillRect = fill; s.MinValue = 0; s.MaxValue = 10; s.WholeNumbers = true; s.OnValueChanged.Add(values.Add); });
         // The slider spans x = 140..940 canvas units, 70..470 pixels.
         host.Input.Press(new Vector2(170, 480));
         host.Frame();
@@ -219,7 +219,7 @@ public class ControlTests
         o.AddComponent<Image>();
         var caption = new SceneObject("Caption", rectangle: true, parent: o).AddComponent<TextLabel>();
         var picked = new List<int>();
-        var dropdown = o.Add<Dropdown>(d => { d.CaptionText = caption; d.ItemHeight = 100; d.OnValueChanged.Add("test", "Record", picked.Add); });
+        var dropdown = o.Add<Dropdown>(d => { d.CaptionText = caption; d.ItemHeight = 100; d.OnValueChanged.Add(picked.Add); });
         dropdown.AddOptions(["Pirmas", "Antras", "Trečias"]);
         Assert.Equal("Pirmas", caption.Text);
         host.Tap(new Vector2(270, 700));

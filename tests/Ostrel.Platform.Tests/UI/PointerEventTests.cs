@@ -68,7 +68,7 @@ public class PointerEventTests
         var child = new SceneObject("Inner", rectangle: true, parent: window);
         child.RectTransform!.SizeDelta = new Vector2(300, 300);
         child.AddComponent<Image>();
-        child.Add<Button>(b => b.OnClick.Add("Inner", "Click", () => log.Add("Inner")));
+        child.Add<Button>(b => b.OnClick.Add(() => log.Add("Inner")));
         host.Tap(new Vector2(270, 480));
         group.BlocksRaycasts = true;
         host.Tap(new Vector2(270, 480));

@@ -30,7 +30,7 @@ static class UiFixture
     {
         var o = Rect(parent, name, centre, size);
         var image = o.AddComponent<Image>();
-        var button = o.Add<Button>(b => b.OnClick.Add(name, "Click", () => log.Add(name)));
+        var button = o.Add<Button>(b => b.OnClick.Add(() => log.Add(name)));
         return (button, image);
     }
 }

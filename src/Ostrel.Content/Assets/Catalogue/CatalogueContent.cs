@@ -3,9 +3,9 @@ using Ostrel.Platform;
 namespace Ostrel.Content;
 
 /// <summary>
-/// The story catalogue as authored data: the scenes, episodes and chapters as data assets, and the sections
-/// the catalogue component holds. Section and chapter names are Lithuanian here; their English lives in the
-/// "Catalogue" translation package.
+/// The story catalogue as authored data: the scenes, episodes and chapters of the <see cref="StoryTable"/> as
+/// data assets, and the sections the catalogue component holds. Section and chapter names are Lithuanian in
+/// the table; their English lives in the "Catalogue" translation package.
 /// </summary>
 public static class CatalogueContent
 {
@@ -15,43 +15,12 @@ public static class CatalogueContent
     /// <summary>The template of the catalogue component, for the scene that keeps it loaded.</summary>
     public const string ChapterManagerTemplate = "Prefabs/ChapterManager";
 
-    sealed record EpisodeEntry(string Name, params string[] Scenes);
-    sealed record ChapterEntry(string Name, string ObjectId, params EpisodeEntry[] Episodes);
-    sealed record SectionEntry(string Name, params ChapterEntry[] Chapters);
-
-    // Story order; each episode starts at its first scene.
-    static readonly SectionEntry[] Story =
-    [
-        new("Vasara",
-            new ChapterEntry("Rytas", "Object_Catalogue_1",
-                new EpisodeEntry("Morning", "TomRoomBeginning", "CourtMeet"),
-                new EpisodeEntry("First lesson", "TennisTutorial", "CourtMeet2")),
-            new ChapterEntry("Tiltas", "Object_Catalogue_2",
-                new EpisodeEntry("The bridge", "BridgeMeet"),
-                new EpisodeEntry("Seagulls", "Seagulls")),
-            new ChapterEntry("Treniruotės", "Object_Catalogue_3",
-                new EpisodeEntry("The coach", "Trainer", "Svarcas"),
-                new EpisodeEntry("Drills", "TennisPanorama", "TennisTraining", "TrainingStreamline"))),
-        new("Kelionė",
-            new ChapterEntry("Egzaminas", "Object_Catalogue_4",
-                new EpisodeEntry("Exam morning", "TomRoomExam", "Sensei"),
-                new EpisodeEntry("Routine", "Routine")),
-            new ChapterEntry("Vilnius", "Object_Catalogue_5",
-                new EpisodeEntry("The train", "TripToVilnius", "InVilnius"),
-                new EpisodeEntry("Room-mates", "TomRapolRoom")),
-            new ChapterEntry("Turnyras", "Object_Catalogue_6",
-                new EpisodeEntry("First round", "TournamentStart", "GettingSick"),
-                new EpisodeEntry("Ill", "TomasSick"),
-                new EpisodeEntry("The final", "TennisTournament", "TournamentVictory"),
-                new EpisodeEntry("Milda's final", "MildaVictory"))),
-    ];
-
     /// <summary>The catalogue's assets of one engine, by section.</summary>
     public sealed class Catalogue
     {
-        internal Catalogue(List<(string Name, List<ChapterSO> Chapters)> sections) => Sections = sections;
+        internal Catalogue(List<(string Name, string Key, List<ChapterSO> Chapters)> sections) => Sections = sections;
 
-        public IReadOnlyList<(string Name, List<ChapterSO> Chapters)> Sections { get; }
+        public IReadOnlyList<(string Name, string Key, List<ChapterSO> Chapters)> Sections { get; }
         public IEnumerable<ChapterSO> Chapters => Sections.SelectMany(s => s.Chapters);
         public IEnumerable<EpisodeSO> Episodes => Chapters.SelectMany(c => c.Episodes);
         public IEnumerable<SceneSO> Scenes => Episodes.SelectMany(e => e.Scenes);
@@ -62,8 +31,8 @@ public static class CatalogueContent
     public static Catalogue Register(Engine engine)
     {
         if (engine.TryFeature<Catalogue>() is { } registered) return registered;
-        var sections = new List<(string, List<ChapterSO>)>();
-        foreach (var section in Story)
+        var sections = new List<(string, string, List<ChapterSO>)>();
+        foreach (var section in StoryTable.Sections)
         {
             var chapters = new List<ChapterSO>();
             foreach (var chapterEntry in section.Chapters)
@@ -71,7 +40,7 @@ public static class CatalogueContent
                 var chapter = new ChapterSO { Name = chapterEntry.Name };
                 foreach (var episodeEntry in chapterEntry.Episodes)
                 {
-                    var scenes = episodeEntry.Scenes.Select(name => new SceneSO { Name = name, SceneName = name }).ToList();
+                    var scenes = episodeEntry.Scenes.Select(scene => new SceneSO { Name = scene.Name, SceneName = scene.Name }).ToList();
                     var episode = new EpisodeSO { Name = episodeEntry.Name, InitialScene = scenes[0], Scenes = scenes };
                     foreach (var scene in scenes) engine.Resources.AddAsset(scene);
                     engine.Resources.AddAsset(episode);
@@ -81,7 +50,7 @@ public static class CatalogueContent
                 engine.Resources.AddAsset(chapter);
                 chapters.Add(chapter);
             }
-            sections.Add((section.Name, chapters));
+            sections.Add((section.Name, section.Key, chapters));
         }
         var catalogue = new Catalogue(sections);
         engine.SetFeature(catalogue);
@@ -101,7 +70,7 @@ public static class CatalogueContent
         var catalogue = Register(engine);
         manager.ActiveSections = ActiveSections;
         manager.Sections = catalogue.Sections
-            .Select(s => new ChapterManager.Section { Name = s.Name, Chapters = [.. s.Chapters], ShowLockedDescription = true })
+            .Select(s => new ChapterManager.Section { Name = s.Name, TranslationKey = s.Key, Chapters = [.. s.Chapters], ShowLockedDescription = true })
             .ToList();
         manager.BindTranslation(TranslationPackage, SectionNamesObjectId);
     }

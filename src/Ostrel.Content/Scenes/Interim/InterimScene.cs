@@ -50,14 +50,14 @@ public sealed class InterimScene(InterimCard card) : SceneDefinition
         if (Card.Choice is { } choice)
         {
             var first = Texts.Pill(buttons, ButtonNames.Answer(0), $"{Name}_Answer0", choice.FirstAnswer, Buttons.Style.Accent, 760, new Vector2(0, 75));
-            first.OnClick.Add(script, $"Answer({choice.Choice}, {choice.FirstAnswerValue})", () => script.Answer(choice.Choice, choice.FirstAnswerValue));
+            first.OnClick.Add(() => script.Answer(choice.Choice, choice.FirstAnswerValue));
             var second = Texts.Pill(buttons, ButtonNames.Answer(1), $"{Name}_Answer1", choice.SecondAnswer, Buttons.Style.Plain, 760, new Vector2(0, -75));
-            second.OnClick.Add(script, $"Answer({choice.Choice}, {!choice.FirstAnswerValue})", () => script.Answer(choice.Choice, !choice.FirstAnswerValue));
+            second.OnClick.Add(() => script.Answer(choice.Choice, !choice.FirstAnswerValue));
         }
         else
         {
             var next = DefaultButton.On(Texts.Pill(buttons, ButtonNames.Next, "Next", "Toliau", Buttons.Style.Accent, 560, new Vector2(0, 20)));
-            next.OnClick.Add(script, "Continue", script.Continue);
+            next.OnClick.Add(script.Continue);
         }
 
         SceneObject Happens(string key, string text)
