@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Ostrel.Platform;
 using Ostrel.Sounds;
+using Ostrel.Tennis;
 
 namespace Ostrel;
 
@@ -92,7 +93,7 @@ public sealed class MessengerButton : Component
         _time = shakeInterval;
         while (_state == MessengerState.Unread)
         {
-            _time -= Engine.Clock.DeltaTime;
+            _time -= GameTime.deltaTime;
             if (_time <= 0)
             {
                 Shake();

@@ -17,12 +17,18 @@ public sealed class MessengerWorld : IDisposable
     public readonly MessengerPersonSO Domas = new() { Type = MessengerPersonSO.PersonType.Other, NameLithuanian = "Domas", NameEnglish = "Domas", Icon = new Sprite("People/Domas_Avatar.svg") };
     public static readonly Colour Top = Colour.Hex("#E74C3C"), Pressed = Colour.Hex("#27AE60"), Send = Colour.Hex("#2E86C1");
 
-    public MessengerWorld(float frameTime = 0.02f)
+    public MessengerWorld(float frameTime = 0.02f, Localization.TranslationFolderFixture? translations = null, int language = 0)
     {
         GameTime.CanBeToggled = true;
         GameTime.IsPaused = false;
         Host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(1080, 1920), WriteLogFile = false }, frameTime);
         Log = new LogCapture();
+        if (translations != null)
+        {
+            translations.AddRootTo(Engine);
+            Engine.Store.SetInt("CurrentLanguage", language);
+            new SceneObject("Translations").AddComponent<Translations.TranslationManager>();
+        }
         var resources = Engine.Resources;
         var bubble = new Template("Test/Bubble", parent => Bubble(parent, location: false));
         var location = new Template("Test/Location", parent => Bubble(parent, location: true));
