@@ -77,14 +77,14 @@ public static class MessengerWindow
         var barHandle = Ui.Rect(barObject, "Handle", Vector2.Zero);
         barHandle.Add<Image>(i => { i.Colour = Palette.SecondaryText.WithAlpha(0.5f); i.CornerRadius = 6; });
         var scrollbar = barObject.Add<Scrollbar>(b => { b.HandleRect = barHandle.RectTransform; b.Direction = SliderDirection.BottomToTop; });
-        view.Add<ScrollRect>(s => { s.Content = contentRect; s.VerticalScrollbar = scrollbar; s.MovementType = ScrollRect.MovementKind.Elastic; s.Horizontal = false; });
+        var scroll = view.Add<ScrollRect>(s => { s.Content = contentRect; s.VerticalScrollbar = scrollbar; s.MovementType = ScrollRect.MovementKind.Elastic; s.Horizontal = false; });
 
         // "… is typing", low in the history, over the newest messages.
-        var typing = Ui.Rect(view, "Typing", new Vector2(420, 84), new Vector2(24, 18), new Vector2(0, 0));
+        var typing = Ui.Rect(view, "Typing", new Vector2(500, 84), new Vector2(24, 18), new Vector2(0, 0));
         typing.Add<Image>(i => { i.Colour = OtherBubble; i.CornerRadius = 36; i.RaycastTarget = false; });
         var typingName = Ui.Label(typing, "Name", "", new Vector2(170, 60), new Vector2(24, 0), 34, Palette.Text, TextAnchor.MiddleLeft, bold: true, anchor: new Vector2(0, 0.5f));
         typingName.WrapText = false;
-        Texts.Label(typing, "Writes", "rašo", new Vector2(120, 60), new Vector2(196, 0), 34, Palette.SecondaryText, TextAnchor.MiddleLeft, anchor: new Vector2(0, 0.5f)).WrapText = false;
+        Texts.Label(typing, "Writes", "rašo", new Vector2(190, 60), new Vector2(196, 0), 34, Palette.SecondaryText, TextAnchor.MiddleLeft, anchor: new Vector2(0, 0.5f)).WrapText = false;
         var dots = new List<Image>();
         for (int d = 0; d < 3; d++)
         {
@@ -126,6 +126,13 @@ public static class MessengerWindow
         answerMover._useUnscaledTime = false;
         answerMover._toggleInteractability = false;
         answers.GetComponent<CanvasGroup>()!.Interactable = false;
+        view.Add<MessengerChatSpace>(s =>
+        {
+            s.messages = content.GetComponent<VerticalLayoutGroup>();
+            s.answers = answers.RectTransform;
+            s.scroll = scroll;
+            s.bottomPadding = 110;
+        });
 
         root.Add<MessengerController>(c =>
         {
@@ -202,11 +209,11 @@ public static class MessengerWindow
         {
             label.Bold = true;
             // The minutes to get there, in a badge on the map's corner.
-            var badge = Ui.Rect(picture, "Arrival", new Vector2(150, 92), new Vector2(-16, -16), new Vector2(1, 1));
+            var badge = Ui.Rect(picture, "Arrival", new Vector2(176, 92), new Vector2(-16, -16), new Vector2(1, 1));
             badge.Add<Image>(i => { i.Colour = Palette.Night.WithAlpha(0.78f); i.CornerRadius = 24; i.RaycastTarget = false; });
-            var minutes = Ui.Label(badge, "Minutes", "", new Vector2(70, 80), new Vector2(18, 0), 44, Colour.White, TextAnchor.MiddleRight, bold: true, anchor: new Vector2(0, 0.5f));
+            var minutes = Ui.Label(badge, "Minutes", "", new Vector2(84, 80), new Vector2(12, 0), 44, Colour.White, TextAnchor.MiddleRight, bold: true, anchor: new Vector2(0, 0.5f));
             minutes.WrapText = false;
-            Ui.Label(badge, "Unit", "min", new Vector2(60, 80), new Vector2(-14, -2), 30, Palette.Haze, TextAnchor.MiddleLeft, anchor: new Vector2(1, 0.5f)).WrapText = false;
+            Ui.Label(badge, "Unit", "min", new Vector2(66, 80), new Vector2(104, -2), 30, Palette.Haze, TextAnchor.MiddleLeft, anchor: new Vector2(0, 0.5f)).WrapText = false;
             view = row.Add<MessageContainer_Location>(v => v.arrivalTimeText = minutes);
         }
         else view = row.AddComponent(new MessageContainer()) as MessageContainer ?? throw new InvalidOperationException();
@@ -220,6 +227,8 @@ public static class MessengerWindow
         view.messageWidthLayoutGroup = widthGroup;
         view.otherMessageBoxColor = OtherBubble;
         view.playerMessageColor = Palette.Sea;
+        view.playerMessageTextColor = Colour.White;
+        view.otherMessageTextColor = Palette.Text;
         return row;
     }
 

@@ -17,6 +17,9 @@ public class MessageContainer : Component
     public HorizontalLayoutGroup? messageWidthLayoutGroup;
     public Colour playerMessageColor = Colour.White;
     public Colour otherMessageBoxColor = Colour.White;
+    /// <summary>Text colours that read on each kind of bubble; the label keeps its own where none is given.</summary>
+    public Colour? playerMessageTextColor;
+    public Colour? otherMessageTextColor;
 
     protected MessengerConversationSO.Message? _message;
     protected Colour? _playerMessageColor;
@@ -72,12 +75,14 @@ public class MessageContainer : Component
                 if (messageContainerLayoutGroup != null) messageContainerLayoutGroup.ChildAlignment = TextAnchor.LowerLeft;
                 if (messageWidthLayoutGroup != null) messageWidthLayoutGroup.ChildAlignment = TextAnchor.UpperLeft;
                 if (messageBoxImage != null) messageBoxImage.Colour = otherMessageBoxColor;
+                if (otherMessageTextColor is { } otherText && messageText != null) messageText.Colour = otherText;
                 break;
             case MessengerPersonSO.PersonType.Player:
                 senderImage?.SceneObject.SetActive(false);
                 if (messageContainerLayoutGroup != null) messageContainerLayoutGroup.ChildAlignment = TextAnchor.LowerRight;
                 if (messageWidthLayoutGroup != null) messageWidthLayoutGroup.ChildAlignment = TextAnchor.UpperRight;
                 if (messageBoxImage != null) messageBoxImage.Colour = _playerMessageColor ?? playerMessageColor;
+                if (playerMessageTextColor is { } playerText && messageText != null) messageText.Colour = playerText;
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(type), type, "Not a kind of person.");
