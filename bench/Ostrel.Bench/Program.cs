@@ -4,7 +4,7 @@ namespace Ostrel.Bench;
 
 public static class Program
 {
-    const string Names = "frame (the engine's frame step against a plain loop), mix (16 sources through the software mixer), translations (loading every translation package), render (2,000 sprites and 200 labels against bare raylib; cached SVG loads), startup (cold start to the first drawn home frame against a bare raylib window), handover (the longest frame of story scene hand-overs in the window), animation (500 animators and a visibility pass of 2,000 sprites against plain loops)";
+    const string Names = "frame (the engine's frame step against a plain loop), mix (16 sources through the software mixer), translations (loading every translation package), render (2,000 sprites and 200 labels against bare raylib; cached SVG loads), startup (cold start to the first drawn home frame against a bare raylib window), handover (the longest frame of story scene hand-overs in the window), animation (500 animators and a visibility pass of 2,000 sprites against plain loops), messenger (the longest frame of a 200-message chat history laid out and scrolled in the window, against the empty chat)";
 
     public static int Main(string[] args)
     {
@@ -33,6 +33,8 @@ public static class Program
                 return Ostrel.App.Program.Main(["--until-home", "--data-dir", rest.Length > 0 ? rest[0] : Path.GetTempPath()]);
             case "handover":
                 return Startup.HandOverBenchmark.Run(handOvers: 8);
+            case "messenger":
+                return MessengerBenchmark.Run();
             case "--list":
                 Console.WriteLine("Benchmarks: " + Names);
                 return 0;

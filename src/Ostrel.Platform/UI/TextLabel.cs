@@ -11,6 +11,8 @@ public sealed class TextLabel : Graphic
     string _text = "";
     (string text, float size, bool bold, float width)? _cacheKey;
     List<string> _lines = [];
+    (string text, float size, bool bold, ITextMeasurer measurer)? _widthKey;
+    float _widestLine;
 
     // Labels sit on buttons and panels; they pass presses through to them unless asked not to.
     public TextLabel() => RaycastTarget = false;
@@ -48,9 +50,16 @@ public sealed class TextLabel : Graphic
     {
         get
         {
-            float width = 0;
-            foreach (var line in _text.Replace("\r\n", "\n").Split('\n')) width = MathF.Max(width, Measurer.MeasureWidth(line, FontSize, Bold));
-            return new Vector2(MathF.Ceiling(width), MathF.Ceiling(Lines.Count * LineHeight));
+            // Layout asks every frame; the widest line is measured again only when the text or its font changes.
+            var key = (_text, FontSize, Bold, Measurer);
+            if (_widthKey != key)
+            {
+                float width = 0;
+                foreach (var line in _text.Replace("\r\n", "\n").Split('\n')) width = MathF.Max(width, Measurer.MeasureWidth(line, FontSize, Bold));
+                _widestLine = width;
+                _widthKey = key;
+            }
+            return new Vector2(MathF.Ceiling(_widestLine), MathF.Ceiling(Lines.Count * LineHeight));
         }
     }
 

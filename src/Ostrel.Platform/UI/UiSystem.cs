@@ -73,7 +73,11 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>The graphics of a canvas in drawing order (parents before children, siblings in order) with the clip of the masks above each.</summary>
+    /// <summary>
+    /// The graphics of a canvas in drawing order (parents before children, siblings in order) with the clip of
+    /// the masks above each. A graphic wholly outside its clip can be neither seen nor touched and is left out,
+    /// so a long scrolled list costs only what shows of it.
+    /// </summary>
     public static List<(Graphic graphic, Rect? clip)> DrawList(Canvas canvas)
     {
         var list = new List<(Graphic, Rect?)>();
@@ -84,13 +88,17 @@ public sealed class UiSystem
         {
             if (!o.ActiveInHierarchy) return;
             foreach (var c in o.Components)
-                if (c is Graphic g && g.IsActiveAndEnabled && g.RectTransform != null) list.Add((g, clip));
+                if (c is Graphic g && g.IsActiveAndEnabled && g.RectTransform is { } graphicRect
+                    && (clip is not { } within || Overlaps(graphicRect.CanvasBounds, within)))
+                    list.Add((g, clip));
             foreach (var c in o.Components)
                 if (c is RectMask { IsActiveAndEnabled: true } && o.RectTransform is { } rect)
                     clip = Intersect(clip, rect.CanvasBounds);
             foreach (var child in o.Children) Collect(child, clip, list);
         }
     }
+
+    static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && a.XMax > b.X && a.Y < b.YMax && a.YMax > b.Y;
 
     static Rect Intersect(Rect? a, Rect b)
     {
