@@ -117,6 +117,13 @@ public sealed class MessengerScreenshotTests
                     chat.scrollbar!.Value = 1;
                     Step(4);
                     Shot("scrolled-back");
+                    // Closed, with three messages come in meanwhile: the button counts them and shakes.
+                    chat.ToggleMessengerWindow(false);
+                    Step(30);
+                    var incoming = chat.Views.Select(v => v.Message!).Where(m => m.Sender?.Type == MessengerPersonSO.PersonType.Other).Take(3).ToList();
+                    foreach (var message in incoming) script.ReceiveMessage(message);
+                    Assert.Equal(3, script.messengerButton!.NotificationCount);
+                    Shot("button-unread");
                     engine.Scenes.UnloadSceneAsync(MessengerTestSceneName);
                     Frames(3);
                 }
