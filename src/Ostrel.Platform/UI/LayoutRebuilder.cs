@@ -11,12 +11,27 @@ public static class LayoutRebuilder
 {
     readonly record struct Sizes(float Min, float Preferred, float Flexible);
 
+    // Canvases are laid out twice a frame; the sizes table is kept and emptied rather than made each time.
+    [ThreadStatic] static Dictionary<RectTransform, Sizes>? _memo;
+    [ThreadStatic] static int _depth;
+
     public static void ForceRebuildLayoutImmediate(RectTransform root)
     {
-        for (int axis = 0; axis < 2; axis++)
+        // A rebuild asked for from inside another (by a layout callback) gets its own table.
+        var memo = _depth == 0 ? _memo ??= new Dictionary<RectTransform, Sizes>() : new Dictionary<RectTransform, Sizes>();
+        _depth++;
+        try
         {
-            var memo = new Dictionary<RectTransform, Sizes>();
-            Arrange(root, axis, memo);
+            for (int axis = 0; axis < 2; axis++)
+            {
+                memo.Clear();
+                Arrange(root, axis, memo);
+            }
+        }
+        finally
+        {
+            _depth--;
+            memo.Clear();
         }
     }
 
