@@ -24,7 +24,8 @@ public static class AutoplayRun
     public static int RunHeadless(AutoplayOptions autoplay, AppOptions options, TextWriter output)
     {
         if (autoplay.ShotsFolder != null) output.WriteLine("--shots needs the window; playing without screenshots.");
-        using var host = new HeadlessHost(new EngineOptions { DataFolder = options.DataFolder }, Program.FrameTime);
+        using var host = new HeadlessHost(new EngineOptions { DataFolder = options.DataFolder, Services = new HeadlessServices { IsDevelopmentBuild = options.Development } }, Program.FrameTime);
+        if (Program.IsSecondCopy(host.Engine)) return Program.AlreadyRunningExitCode;
         host.Engine.ScreenSize = new System.Numerics.Vector2(options.Width, options.Height);
         if (!Program.StartBuild(host.Engine)) return 2;
         var robot = NewRobot(autoplay);
@@ -37,6 +38,7 @@ public static class AutoplayRun
         var input = new InjectedInput();
         // The robot's hands replace the mouse and keyboard.
         using var engine = Program.NewWindowEngine(options, autoplay.Enabled ? input : WindowHost.CreateInput());
+        if (Program.IsSecondCopy(engine)) return Program.AlreadyRunningExitCode;
         WindowHost window;
         try
         {
@@ -57,14 +59,21 @@ public static class AutoplayRun
             Raylib.SetTargetFPS(60);
             var outcome = Play(robot, engine, input, Program.FrameTime, () =>
             {
-                if (Raylib.WindowShouldClose()) engine.Quit();
+                if (Raylib.WindowShouldClose() || shots?.Problem != null) engine.Quit();
                 engine.ScreenSize = WindowHost.WindowSize;
                 engine.Step(Program.FrameTime);
+                window.Title = GameContent.Title(engine);
                 Raylib.BeginDrawing();
                 window.Renderer.Draw(engine);
                 shots?.AfterDraw(Program.FrameTime);
                 Raylib.EndDrawing();
             });
+            // Pictures were what the run was for: once one cannot be written, the run stops and fails with the reason.
+            if (shots?.Problem is { } problem)
+            {
+                output.WriteLine($"Screenshots could not be written to {autoplay.ShotsFolder}: {problem}");
+                return 1;
+            }
             return Report(robot, outcome, output);
         }
     }
@@ -127,7 +136,11 @@ public static class AutoplayRun
             if (_untilNext > 0) return;
             _untilNext += everySeconds;
             _number++;
-            WindowHost.WriteScreenshot(Path.Combine(folder, $"shot-{_number.ToString("0000", CultureInfo.InvariantCulture)}.png"));
+            if (!WindowHost.WriteScreenshot(Path.Combine(folder, $"shot-{_number.ToString("0000", CultureInfo.InvariantCulture)}.png"), out var problem))
+                Problem ??= problem;
         }
+
+        /// <summary>Why a picture could not be written; null while every one was.</summary>
+        public string? Problem { get; private set; }
     }
 }

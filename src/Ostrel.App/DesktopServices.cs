@@ -11,13 +11,8 @@ namespace Ostrel.App;
 /// </summary>
 public sealed class DesktopServices : HeadlessServices
 {
-    public DesktopServices() => IsDevelopmentBuild = Debugger.IsAttached || IsDebugBuild;
-
-#if DEBUG
-    const bool IsDebugBuild = true;
-#else
-    const bool IsDebugBuild = false;
-#endif
+    /// <summary>A development build shows the development tools (the home screen's debug button); a player's build does not.</summary>
+    public DesktopServices(bool development = false) => IsDevelopmentBuild = development;
 
     public override void Share(string title, string subject, string text, Action<ShareResult> onResult)
     {

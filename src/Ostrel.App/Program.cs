@@ -34,6 +34,12 @@ public static class Program
             Console.Error.WriteLine("--scene does not go with --autoplay: the robot plays the story from the start.");
             return 2;
         }
+        if (autoplay.Enabled && !options.DataFolderGiven)
+        {
+            // The robot presses "New story": on the player's own data that would end their saved story.
+            options = options.WithDataFolder(Directory.CreateTempSubdirectory("ostrel-robot-").FullName);
+            Console.WriteLine($"The robot plays in a fresh data folder: {options.DataFolder}");
+        }
         if (!options.Headless) ArtWarmUp.Start();
         if (autoplay.Enabled || autoplay.UntilHomeDrawn)
             return options.Headless ? AutoplayRun.RunHeadless(autoplay, options, Console.Out) : AutoplayRun.RunWindow(autoplay, options, Console.Out);
@@ -44,12 +50,13 @@ public static class Program
     static int RunWindow(AppOptions options)
     {
         using var engine = NewWindowEngine(options, WindowHost.CreateInput());
+        if (IsSecondCopy(engine)) return AlreadyRunningExitCode;
         WindowHost window;
         try
         {
             window = new WindowHost(new WindowOptions
             {
-                Title = GameContent.Title(engine), Width = options.Width, Height = options.Height, Frames = options.Frames,
+                Title = GameContent.Title(engine), LiveTitle = () => GameContent.Title(engine), Width = options.Width, Height = options.Height, Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 // A run of a set length steps evenly, so its screenshot shows the same moment every time.
                 FixedFrameTime = options.Frames != null ? FrameTime : null,
@@ -67,6 +74,12 @@ public static class Program
             DebugLog.Info($"Started {engine.Scenes.ActiveScene?.Name} in a window; data in {options.DataFolder}.");
             int frames = window.Run(engine);
             DebugLog.Info($"Stopped after {frames} frames.");
+            // A run asked for a picture has failed when there is none, whatever else went well.
+            if (window.ScreenshotProblem is { } problem)
+            {
+                Console.Error.WriteLine($"The screenshot {options.ScreenshotPath} was not written: {problem}");
+                return 1;
+            }
         }
         return 0;
     }
@@ -74,8 +87,9 @@ public static class Program
     /// <summary>Runs the game without a window, one frame each 1/60 s: paced to the clock, or as fast as it goes for a set number of frames.</summary>
     static int RunHeadless(AppOptions options)
     {
-        using var host = new HeadlessHost(new EngineOptions { DataFolder = options.DataFolder }, FrameTime);
+        using var host = new HeadlessHost(new EngineOptions { DataFolder = options.DataFolder, Services = new HeadlessServices { IsDevelopmentBuild = options.Development } }, FrameTime);
         var engine = host.Engine;
+        if (IsSecondCopy(engine)) return AlreadyRunningExitCode;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; engine.Quit(); };
         Console.CancelKeyPress += onCancel;
         try
@@ -103,13 +117,29 @@ public static class Program
         }
     }
 
+    /// <summary>The exit code of a copy started while another is running on the same data folder.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
+    /// <summary>
+    /// A second copy on a data folder in use closes at once, saying why. Playing on with settings in memory
+    /// would look like a working game whose progress is quietly lost when it closes; closing leaves the one
+    /// copy that saves.
+    /// </summary>
+    internal static bool IsSecondCopy(Engine engine)
+    {
+        if (!engine.DataFolderInUse) return false;
+        Console.Error.WriteLine($"The game is already running: another copy is using the data folder {engine.DataFolder}. "
+            + "Switch to that copy's window, or close it before starting the game again.");
+        return true;
+    }
+
     /// <summary>The engine of a run in the window: desktop services, and input from the window or the robot.</summary>
     internal static Engine NewWindowEngine(AppOptions options, IInputSource input) => new(new EngineOptions
     {
         DataFolder = options.DataFolder,
         ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
         Input = input,
-        Services = new DesktopServices(),
+        Services = new DesktopServices(options.Development),
     });
 
     /// <summary>Sound through the audio device in the window; without one the game goes on silently (one log line says so).</summary>

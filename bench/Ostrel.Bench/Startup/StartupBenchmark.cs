@@ -9,7 +9,7 @@ namespace Ostrel.Bench.Startup;
 /// </summary>
 public static class StartupBenchmark
 {
-    public const double TargetRatio = 4.0;
+    public const double TargetRatio = 3.0;
 
     public static int Run(int rounds)
     {

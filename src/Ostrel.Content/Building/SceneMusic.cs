@@ -22,8 +22,12 @@ public sealed class SceneMusic : Component
     // A clip not made yet is made on a worker; the music starts a moment later rather than stalling a frame.
     System.Collections.IEnumerator PlayWhenReady(SoundSO sound)
     {
-        foreach (var clip in sound.soundList) _ = clip.Prepare();
-        yield return Wait.Until(() => sound.soundList.All(c => c.IsReady));
+        // Unheard (a headless run), the music plays out in silence and is never made.
+        if (AudioSystem.For(Engine).IsHeard)
+        {
+            foreach (var clip in sound.soundList) _ = clip.Prepare();
+            yield return Wait.Until(() => sound.soundList.All(c => c.IsReady));
+        }
         var manager = GameSound.Instance;
         var source = manager.GetSoundSource(sound.position);
         if (source is { IsPlaying: true, Clip: { } playing } && sound.soundList.Contains(playing)) yield break;

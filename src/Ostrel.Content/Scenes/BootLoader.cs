@@ -19,14 +19,15 @@ public sealed class BootLoader : Component
         StartRoutine(PrepareSoundsWhenHomeIsUp());
     }
 
-    // Making every clip takes about a second of one core; on workers, after the home screen's first frames.
+    // Making the music takes most of a second of one core; on workers, after the home screen's first frames,
+    // and only where it will be heard. Effects are short and are made when first played.
     System.Collections.IEnumerator PrepareSoundsWhenHomeIsUp()
     {
         yield return Wait.Until(() => Engine.Scenes.IsLoaded(homeSceneName));
         yield return Wait.RealSeconds(0.2f);
-        var clips = Engine.Resources.Assets<SoundSO>()
-            .OrderBy(s => s.type == GameSound.Types.Music ? 0 : 1)
-            .SelectMany(s => s.soundList).Where(c => !c.IsReady).ToList();
-        _ = Task.Run(() => Parallel.ForEach(clips, clip => _ = clip.Samples));
+        if (!AudioSystem.For(Engine).IsHeard) yield break;
+        foreach (var sound in Engine.Resources.Assets<SoundSO>())
+            if (sound.type == GameSound.Types.Music)
+                foreach (var clip in sound.soundList) _ = clip.Prepare();
     }
 }

@@ -11,7 +11,7 @@ namespace Ostrel.Content.Scenes;
 public static class HomeDebugWindow
 {
     /// <summary>Development scenes opened from the tools tab when the build list has them.</summary>
-    static readonly string[] DevelopmentScenes = ["MessengerTest", "Showcase"];
+    static readonly (string Scene, string Label)[] DevelopmentScenes = [("MessengerTest", "Žinučių bandymas"), ("Showcase", "Vitrina")];
 
     public static MovableObject Build(SceneObject canvas, HomeScreen home, Engine engine)
     {
@@ -43,10 +43,10 @@ public static class HomeDebugWindow
         unlockAll.OnClick.Add(home.UnlockAllEpisodes);
         var calibration = texts.Pill(column, "DebugCalibrationButton", "Calibration", "Kalibravimas", Buttons.Style.Plain, 600);
         calibration.OnClick.Add(home.ShowCalibrationMenu);
-        foreach (var sceneName in DevelopmentScenes)
+        foreach (var (sceneName, label) in DevelopmentScenes)
         {
             if (engine.Scenes.GetBuildIndex(sceneName) < 0) continue;
-            var open = Buttons.Pill(column, $"Open{sceneName}Button", sceneName, Buttons.Style.Plain, 600);
+            var open = texts.Pill(column, $"Open{sceneName}Button", $"Open{sceneName}", label, Buttons.Style.Plain, 600);
             open.OnClick.Add(() => SceneLoader.LoadScene(sceneName));
         }
         return mover;

@@ -29,12 +29,16 @@ public sealed partial class TranslationManager : Singleton<TranslationManager>
 
     protected override void OnCreate() => LoadCurrentTranslation();
 
-    /// <summary>Loads every package in the current language; false when a package could not be loaded (later ones are then not loaded).</summary>
+    /// <summary>
+    /// Loads every package in the current language, each on its own: a missing or damaged file costs only its
+    /// own package's texts (logged), the others still load. False when any package could not be loaded.
+    /// </summary>
     public bool LoadCurrentTranslation()
     {
         loadedTranslations.Clear();
         if (availableTranslations == null || availableTranslations.Count == 0) availableTranslations = GetTranslations();
         var resources = Engine.Current?.Resources;
+        bool all = true;
         foreach (var package in availableTranslations)
         {
             var path = TranslationPath + "/" + GetCurrentLanguageTranslationVersion(package).Replace(FileType, "");
@@ -42,11 +46,26 @@ public sealed partial class TranslationManager : Singleton<TranslationManager>
             if (translation == null)
             {
                 DebugLog.Warning("Couldn't load translation file: " + package);
-                return false;
+                all = false;
+                continue;
             }
+            DropValuesWithoutText(package, translation);
             loadedTranslations[package] = translation;
         }
-        return true;
+        return all;
+    }
+
+    // A value whose text is null would blank its label: it is dropped with a warning, and its owner keeps the
+    // authored text as for a value that is not there.
+    static void DropValuesWithoutText(string package, Translation translation)
+    {
+        foreach (var translationObject in translation.TranslationObjects)
+            translationObject.Translations?.RemoveAll(value =>
+            {
+                if (value == null || value.Translation != null) return value == null;
+                DebugLog.Warning($"The translation {value.Id} of {translationObject.Id} in package {package} has no text; the authored text is shown.");
+                return true;
+            });
     }
 
     // The parsed package, an empty one for an empty file, or none when the file is missing or damaged.
@@ -70,7 +89,9 @@ public sealed partial class TranslationManager : Singleton<TranslationManager>
         if (!Enum.IsDefined(language)) throw new ArgumentOutOfRangeException(nameof(language), language, "Not a language of the game.");
         if (language == GetCurrentLanguage()) return;
         ChoiceManager.SetSettingsValueInt(ChoiceManager.SettingsType.CurrentLanguage, (int)language);
-        if (!LoadCurrentTranslation()) return;
+        // A package that failed is logged and keeps its authored texts; the rest change language all the same.
+        LoadCurrentTranslation();
+        if (loadedTranslations.Count == 0) return;
         OnLanguageChanged.Invoke();
     }
 
@@ -119,7 +140,11 @@ public sealed partial class TranslationManager : Singleton<TranslationManager>
         return DefaultLanguage;
     }
 
-    /// <summary>Every package name among the text resources under "Translations", each once, in load order.</summary>
+    /// <summary>
+    /// Every package name among the text resources under "Translations", each once, in load order. Only files
+    /// named as a package's language file (package + "_" + a language's suffix) count: anything else there (a
+    /// folder's hidden file, a note) is no package and is skipped.
+    /// </summary>
     public static List<string> GetTranslations()
     {
         var packages = new List<string>();
@@ -129,7 +154,8 @@ public sealed partial class TranslationManager : Singleton<TranslationManager>
         {
             var name = path[(path.LastIndexOf('/') + 1)..];
             int cut = name.IndexOf(Underscore, StringComparison.Ordinal);
-            var package = cut < 0 ? name : name[..cut];
+            if (cut <= 0 || !Enum.GetNames<Languages>().Contains(name[(cut + 1)..], StringComparer.Ordinal)) continue;
+            var package = name[..cut];
             if (!packages.Contains(package)) packages.Add(package);
         }
         return packages;

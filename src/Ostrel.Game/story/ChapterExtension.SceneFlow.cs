@@ -24,7 +24,7 @@ public static partial class ChapterExtension
     }
 
     /// <summary>
-    /// Unloads the scene of <paramref name="gameObject"/>, then lowers the loading screen, presenting the
+    /// Unloads the scene of <paramref name="gameObject"/>, then (once the next scene's art is made) lowers the loading screen, presenting the
     /// section card when <paramref name="nextScene"/> opens a chapter.
     /// </summary>
     public static void UnloadSequence(SceneObject gameObject, SceneSO nextScene, bool toggleHomeButton)
@@ -54,8 +54,12 @@ public static partial class ChapterExtension
                 sectionName = section.GetTranslatedValue();
                 lines = ChapterLines(section, chapterCount);
             }
-            HomeButtonMenu.Request(menu => menu.LoadingScreen(null, false, sectionName, lines));
-            if (toggleHomeButton) HomeButtonMenu.Request(menu => menu.ToggleHomeButtonInteractivity(true));
+            // The screen lifts once the new scene's pictures are made, so its first frames never wait on art.
+            ArtReadiness.WhenReady(Engine.Current, () =>
+            {
+                HomeButtonMenu.Request(menu => menu.LoadingScreen(null, false, sectionName, lines));
+                if (toggleHomeButton) HomeButtonMenu.Request(menu => menu.ToggleHomeButtonInteractivity(true));
+            });
         });
     }
 

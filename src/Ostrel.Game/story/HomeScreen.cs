@@ -55,10 +55,13 @@ public sealed class HomeScreen : Singleton<HomeScreen>
         Engine.Input.MultiTouchEnabled = false;
         if (!ChoiceManager.SettingKeyExists(ChoiceManager.SettingsType.FirstAppOpen))
         {
-            if (ChapterManager.Instance is { } manager) manager.Reset();
-            else DebugLog.Info(ChapterManager.MissingInstanceMessage);
-            ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.Music, true);
-            ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.Sound, true);
+            Engine.Store.Batch(() =>
+            {
+                if (ChapterManager.Instance is { } manager) manager.Reset();
+                else DebugLog.Info(ChapterManager.MissingInstanceMessage);
+                ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.Music, true);
+                ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.Sound, true);
+            });
         }
     }
 
@@ -139,8 +142,14 @@ public sealed class HomeScreen : Singleton<HomeScreen>
             return;
         }
         if (ChapterManager.Instance is not { } manager) { DebugLog.Info(ChapterManager.MissingInstanceMessage); return; }
-        ChoiceManager.DeleteSettingsKey(ChoiceManager.SettingsType.GameInProgress);
-        if (manager.NewGame() is { } scene) LoadSceneWithMessages(scene);
+        // Locking every chapter is many changes: saved as one, a crash midway leaves the old story or the new one.
+        SceneSO? scene = null;
+        Engine.Store.Batch(() =>
+        {
+            ChoiceManager.DeleteSettingsKey(ChoiceManager.SettingsType.GameInProgress);
+            scene = manager.NewGame();
+        });
+        if (scene != null) LoadSceneWithMessages(scene);
         else DebugLog.Warning(NoStorySceneMessage);
     }
 
@@ -203,14 +212,18 @@ public sealed class HomeScreen : Singleton<HomeScreen>
                 if (loadingFadeImage != null) loadingFadeImage.MoveObject(false, Unload);
                 else Unload();
             }
-            if (chapterNameMovableObject != null) chapterNameMovableObject.MoveObject(false, CardHidden);
-            else CardHidden();
+            // The story scene shows once its pictures are made, so its first frames never wait on art.
+            ArtReadiness.WhenReady(Engine.Current, () =>
+            {
+                if (chapterNameMovableObject != null) chapterNameMovableObject.MoveObject(false, CardHidden);
+                else CardHidden();
+            });
         }
 
         void CardShown()
         {
             SectionCardLines.FadeIn(newest);
-            this.WaitBeforeAction(SectionCardLines.ShowTime, Leave, true);
+            this.WaitBeforeAction(SectionCardLines.ShowTime, () => StartRoutine(LeaveOnceLoaded(scene.SceneName, Leave)), true);
         }
 
         void LoadAndPresent()
@@ -222,6 +235,14 @@ public sealed class HomeScreen : Singleton<HomeScreen>
 
         if (showHeadphones && loadingHeadphonesWindow != null) loadingHeadphonesWindow.MoveObject(false, LoadAndPresent);
         else LoadAndPresent();
+    }
+
+    // The loading screen stays up until the story scene is there to be seen; a scene the build does not
+    // have never comes, so the home screen goes at once.
+    System.Collections.IEnumerator LeaveOnceLoaded(string sceneName, Action leave)
+    {
+        if (Engine.Scenes.GetBuildIndex(sceneName) >= 0) yield return Wait.Until(() => Engine.Scenes.IsLoaded(sceneName));
+        leave();
     }
 
     /// <summary>Loads a story scene on top of the home scene.</summary>

@@ -81,16 +81,33 @@ public sealed class AnalyticsClient
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            bool tornLine = !_lineEndKnown && EndsMidLine(path);
             using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            if (tornLine) stream.WriteByte((byte)'\n');
             stream.Write(ToJsonLine(logged));
+            _lineEndKnown = true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // A write cut short may itself leave half a line: the next one looks again.
+            _lineEndKnown = false;
             // Analytics must never stop the story; say it once and go on.
             if (_reportedWriteFailure) return;
             _reportedWriteFailure = true;
             DebugLog.Warning($"Analytics events could not be written to {path}: {ex.Message}");
         }
+    }
+
+    /// <summary>True once this run's own whole line ends the file; until then the file's last byte is looked at.</summary>
+    bool _lineEndKnown;
+
+    // A crash mid-write leaves the last line without its end; the next event starts on a line of its own.
+    static bool EndsMidLine(string path)
+    {
+        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.ReadWrite);
+        if (stream.Length == 0) return false;
+        stream.Seek(-1, SeekOrigin.End);
+        return stream.ReadByte() != '\n';
     }
 
     // The file is read as text, never put into a web page: Lithuanian names stay readable rather than \u-escaped.

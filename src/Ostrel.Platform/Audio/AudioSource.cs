@@ -78,8 +78,9 @@ public sealed class AudioSource : Component
         }
         var clip = _clip;
         if (clip == null) { Stop(); return; }
-        // Made outside the lock: the mixer must never wait for a sound being synthesised.
-        _ = clip.Samples;
+        // Made outside the lock: the mixer must never wait for a sound being synthesised. A sound nobody
+        // will hear is not made at all: it plays out in silence.
+        if (System.IsHeard) clip.Make();
         System.Start(this);
     }
 

@@ -28,6 +28,12 @@ public sealed class AudioSystem : IDisposable
     internal object Gate { get; } = new();
     public int PlayingCount { get { lock (Gate) return _voices.Count; } }
 
+    /// <summary>
+    /// Whether what is mixed is heard: a device plays it, or a recording keeps it. Unheard, a clip is never
+    /// synthesised just to be played: its sources run their course in silence, on time all the same.
+    /// </summary>
+    public bool IsHeard => Backend switch { SilentAudioBackend silent => silent.Recording, null => false, _ => true };
+
     /// <summary>The engine's audio; made with a silent backend when nothing asked for one yet.</summary>
     public static AudioSystem For(Engine engine)
         => engine.TryFeature<AudioSystem>() ?? Ensure(engine, AudioOutput.Silent, quiet: true);
@@ -93,6 +99,7 @@ public sealed class AudioSystem : IDisposable
         output.Clear();
         int frames = output.Length / OutputChannels;
         if (frames == 0) return;
+        bool heard = IsHeard;
         lock (Gate)
         {
             for (int i = _voices.Count - 1; i >= 0; i--)
@@ -106,18 +113,24 @@ public sealed class AudioSystem : IDisposable
                     continue;
                 }
                 if (source.Paused) continue;
-                MixVoice(source, output, frames);
+                MixVoice(source, output, frames, heard);
             }
         }
         for (int i = 0; i < output.Length; i++)
             output[i] = Math.Clamp(output[i], -1f, 1f);
     }
 
-    static void MixVoice(AudioSource source, Span<float> output, int frames)
+    static void MixVoice(AudioSource source, Span<float> output, int frames, bool heard)
     {
         var clip = source.Clip;
         if (clip == null || clip.Frames == 0) { source.Playing = false; return; }
-        if (!clip.IsReady) return;
+        if (!clip.IsReady)
+        {
+            // Heard, a clip still being made holds its place (it starts once made); unheard, time goes on.
+            if (heard) { _ = clip.Prepare(); return; }
+            Advance(source, frames, clip.Frames);
+            return;
+        }
         var group = source.OutputAudioMixerGroup;
         float target = source.Volume * (group?.EffectiveGain ?? 1f);
         float gain = source.LastGain < 0 ? target : source.LastGain;
@@ -125,7 +138,9 @@ public sealed class AudioSystem : IDisposable
         float step = (target - gain) / frames;
         source.LastGain = target;
 
-        float[] data = clip.Samples;
+        float[]? floats = clip.FloatData;
+        short[]? shorts = clip.SixteenBitData;
+        const float FromShort = 1f / 32767f;
         int channels = clip.Channels;
         long clipFrames = clip.Frames;
         long position = source.Position;
@@ -145,7 +160,7 @@ public sealed class AudioSystem : IDisposable
                 int s = (int)position;
                 for (int k = 0; k < run; k++, o += 2, s++)
                 {
-                    float v = data[s] * gain;
+                    float v = (floats != null ? floats[s] : shorts![s] * FromShort) * gain;
                     gain += step;
                     output[o] += v;
                     output[o + 1] += v;
@@ -158,7 +173,9 @@ public sealed class AudioSystem : IDisposable
                 int s = (int)position * 2;
                 for (int k = 0; k < run; k++, o += 2, s += 2)
                 {
-                    float l = data[s] * gain, r = data[s + 1] * gain;
+                    float l, r;
+                    if (floats != null) { l = floats[s] * gain; r = floats[s + 1] * gain; }
+                    else { l = shorts![s] * FromShort * gain; r = shorts[s + 1] * FromShort * gain; }
                     gain += step;
                     output[o] += l;
                     output[o + 1] += r;
@@ -173,6 +190,16 @@ public sealed class AudioSystem : IDisposable
         }
         source.Position = position;
         group?.Meter(peak);
+    }
+
+    /// <summary>Moves a source on by a block without sound: it ends or loops when it would have.</summary>
+    static void Advance(AudioSource source, int frames, long clipFrames)
+    {
+        long position = source.Position + frames;
+        if (position < clipFrames) { source.Position = position; return; }
+        if (source.Loop) { source.Position = position % clipFrames; return; }
+        source.Playing = false;
+        source.Position = 0;
     }
 
     public void Dispose()

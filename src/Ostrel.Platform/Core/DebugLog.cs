@@ -28,7 +28,9 @@ public static class DebugLog
         if (_console)
         {
             var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-            writer.WriteLine(Format(entry));
+            // A console that cannot be written (its output sent to a full disk) costs the line, not the game.
+            try { writer.WriteLine(Format(entry)); }
+            catch (IOException) { }
         }
         foreach (var sink in sinks)
         {
@@ -74,25 +76,30 @@ public sealed class LogCapture : IDisposable
     public void Dispose() => _registration.Dispose();
 }
 
-/// <summary>Appends log lines to a file in the data folder; an old log past 4 MB is moved aside at start.</summary>
+/// <summary>
+/// Appends log lines to a file in the data folder; an old log past 4 MB is moved aside at start. Each line
+/// goes to the disk as it is written, so a file that cannot take it (a full disk) is found at once: the sink
+/// says so once on the console and goes quiet, and the game goes on.
+/// </summary>
 public sealed class FileLogSink : IDisposable
 {
     const long RotateAt = 4 * 1024 * 1024;
-    readonly StreamWriter? _writer;
+    readonly string _path;
+    StreamWriter? _writer;
     readonly IDisposable? _registration;
 
     public FileLogSink(string path)
     {
+        _path = path;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             if (File.Exists(path) && new FileInfo(path).Length > RotateAt)
                 File.Move(path, path + ".1", overwrite: true);
-            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            _registration = DebugLog.AddSink(e =>
-            {
-                lock (_writer) _writer.WriteLine($"{e.Time:yyyy-MM-dd HH:mm:ss.fff} {DebugLog.Format(e)}");
-            });
+            // No buffer in the file stream: a write the disk refuses fails on its own line, not later at shutdown.
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            _writer = new StreamWriter(stream) { AutoFlush = true };
+            _registration = DebugLog.AddSink(WriteLine);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -100,9 +107,32 @@ public sealed class FileLogSink : IDisposable
         }
     }
 
+    void WriteLine(LogEntry e)
+    {
+        lock (this)
+        {
+            if (_writer == null) return;
+            try { _writer.WriteLine($"{e.Time:yyyy-MM-dd HH:mm:ss.fff} {DebugLog.Format(e)}"); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                Console.Error.WriteLine($"The log file {_path} cannot be written ({ex.Message}); logging to the console only.");
+                Close();
+            }
+        }
+    }
+
+    // The writer may still hold the refused line: closing it tries once more, and that failure is already told.
+    void Close()
+    {
+        var writer = _writer;
+        _writer = null;
+        try { writer?.Dispose(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
     public void Dispose()
     {
         _registration?.Dispose();
-        if (_writer != null) lock (_writer) _writer.Dispose();
+        lock (this) Close();
     }
 }

@@ -36,6 +36,8 @@ public sealed class Engine : IDisposable
     readonly FileLogSink? _logFile;
     UiSystem? _ui;
     TweenRunner? _tweens;
+    readonly FileStream? _folderLock;
+    readonly bool _dataFolderInUse;
 
     public static Engine? Current => _current;
 
@@ -46,6 +48,7 @@ public sealed class Engine : IDisposable
         _current = this;
         DataFolder = options.DataFolder;
         if (DataFolder != null && options.WriteLogFile) _logFile = new FileLogSink(Path.Combine(DataFolder, "game.log"));
+        if (DataFolder != null && options.Store == null) _folderLock = LockDataFolder(DataFolder, out _dataFolderInUse);
         Clock = new GameClock();
         Frame = new FrameTable();
         Lifecycle = new Lifecycle(this);
@@ -53,7 +56,7 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(this);
         Resources = new ResourceLibrary(this);
         Input = new InputState { Source = options.Input, ScreenSize = options.ScreenSize };
-        Store = options.Store ?? OpenStore(DataFolder);
+        Store = options.Store ?? (DataFolderInUse ? new MemoryKeyValueStore() : OpenStore(DataFolder));
         Services = options.Services ?? new HeadlessServices();
         ResetStatics();
     }
@@ -69,6 +72,43 @@ public sealed class Engine : IDisposable
             return new MemoryKeyValueStore();
         }
     }
+
+    /// <summary>The lock file an engine holds in its data folder for as long as it runs.</summary>
+    public const string LockFileName = "game.lock";
+
+    /// <summary>
+    /// Two copies writing one store would undo each other's saves (and could leave it empty): the first copy
+    /// holds the folder's lock file for its whole run, and a later one finds the folder in use and keeps its
+    /// settings in memory only.
+    /// </summary>
+    static FileStream? LockDataFolder(string dataFolder, out bool inUse)
+    {
+        inUse = false;
+        var path = Path.Combine(dataFolder, LockFileName);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            // FileShare.None is an exclusive lock the other copy's open fails on (flock on Linux and macOS).
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException ex) when (IsHeldElsewhere(ex))
+        {
+            inUse = true;
+            DebugLog.Error($"The data folder {dataFolder} is in use by another running copy ({path} is locked); this copy keeps its settings in memory only and saves nothing.");
+            return null;
+        }
+        // A folder that cannot be made or written is the store's to report; it then keeps settings in memory.
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    // The lock is taken: "would block" on Linux and macOS (errno 11 and 35), a sharing or lock violation on Windows.
+    static bool IsHeldElsewhere(IOException ex) => ex.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
+
+    /// <summary>True when another running copy holds the data folder: this engine's store is in memory only.</summary>
+    public bool DataFolderInUse => _dataFolderInUse;
 
     public string? DataFolder { get; }
     public GameClock Clock { get; }
@@ -166,6 +206,7 @@ public sealed class Engine : IDisposable
         foreach (var f in _features.Values) if (f is IDisposable d) { try { d.Dispose(); } catch (Exception) { } }
         _tweens?.Dispose();
         IsDisposed = true;
+        _folderLock?.Dispose();
         _logFile?.Dispose();
         if (_current == this) _current = null;
         ResetStatics();

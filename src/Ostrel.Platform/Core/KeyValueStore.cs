@@ -17,12 +17,21 @@ public interface IKeyValueStore
     void DeleteKey(string key);
     void DeleteAll();
     IReadOnlyCollection<string> Keys { get; }
+
+    /// <summary>
+    /// Makes every change <paramref name="changes"/> makes and saves them together, once, at its end: a crash
+    /// leaves the store as it was before or after all of them, never with some. Batches may nest; the
+    /// outermost one saves. Reads inside see the changes already made.
+    /// </summary>
+    void Batch(Action changes);
 }
 
 /// <summary>Keeps values in memory only (tests, and the fallback when the data folder cannot be written).</summary>
 public class MemoryKeyValueStore : IKeyValueStore
 {
     protected readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
+    int _batchDepth;
+    bool _changedInBatch;
 
     public IReadOnlyCollection<string> Keys => Values.Keys.ToArray();
     public bool HasKey(string key) => Values.ContainsKey(key);
@@ -32,7 +41,7 @@ public class MemoryKeyValueStore : IKeyValueStore
     public float GetFloat(string key, float fallback = 0f) => Values.TryGetValue(key, out var v) && v is float f ? f : fallback;
     public string GetString(string key, string fallback = "") => Values.TryGetValue(key, out var v) && v is string s ? s : fallback;
 
-    public void SetInt(string key, int value) { Values[key] = value; Changed(); }
+    public void SetInt(string key, int value) { Values[key] = value; Save(); }
     public void SetFloat(string key, float value)
     {
         // JSON has no NaN or infinity: such a value could never be saved or read back.
@@ -42,19 +51,42 @@ public class MemoryKeyValueStore : IKeyValueStore
             return;
         }
         Values[key] = value;
-        Changed();
+        Save();
     }
-    public void SetString(string key, string value) { Values[key] = value ?? ""; Changed(); }
-    public void DeleteKey(string key) { if (Values.Remove(key)) Changed(); }
-    public void DeleteAll() { Values.Clear(); Changed(); }
+    public void SetString(string key, string value) { Values[key] = value ?? ""; Save(); }
+    public void DeleteKey(string key) { if (Values.Remove(key)) Save(); }
+    public void DeleteAll() { Values.Clear(); Save(); }
 
+    public void Batch(Action changes)
+    {
+        _batchDepth++;
+        try { changes(); }
+        finally
+        {
+            // Changes made before a failure inside the batch are saved too: memory and file stay alike.
+            if (--_batchDepth == 0 && _changedInBatch)
+            {
+                _changedInBatch = false;
+                Changed();
+            }
+        }
+    }
+
+    void Save()
+    {
+        if (_batchDepth > 0) _changedInBatch = true;
+        else Changed();
+    }
+
+    /// <summary>Called once per change, or once per batch that changed anything.</summary>
     protected virtual void Changed() { }
 }
 
 /// <summary>
 /// The store as one JSON file ("store.json") in the data folder. Every change is written at once through a
-/// temporary file, flushed to disk and renamed over the old one, so a crash leaves either the old or the new
-/// file. A file that cannot be read is moved aside (never overwritten), logged, and the game starts empty.
+/// temporary file, flushed to disk and renamed over the old one, and (on Linux) the folder flushed after the
+/// rename, so a crash or a power cut leaves either the old or the new file. A file that cannot be read is
+/// moved aside (never overwritten), logged, and the game starts empty.
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore
 {
@@ -65,7 +97,24 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     {
         Directory.CreateDirectory(dataFolder);
         _path = Path.Combine(dataFolder, FileName);
+        // A temporary file of its own: another store on the folder can never write into this one's half-made file.
+        _temporaryPath = $"{_path}.{Environment.ProcessId}-{Interlocked.Increment(ref _stores)}.tmp";
+        RemoveOldTemporaryFiles(dataFolder);
         Load();
+    }
+
+    static int _stores;
+    readonly string _temporaryPath;
+
+    // A save cut short by a kill leaves its temporary file behind; one older than a minute is nobody's any more.
+    void RemoveOldTemporaryFiles(string dataFolder)
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(dataFolder, FileName + ".*tmp"))
+                if (File.GetLastWriteTimeUtc(file) < DateTime.UtcNow.AddMinutes(-1)) File.Delete(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 
     public string FilePath => _path;
@@ -139,7 +188,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
                 _ => new JsonObject { ["string"] = (string)value },
             };
         }
-        var temporary = _path + ".tmp";
+        var temporary = _temporaryPath;
         try
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -149,10 +198,45 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, _path, overwrite: true);
+            SyncFolder();
+            if (_saveProblem != null) DebugLog.Info($"The settings are saved to {_path} again.");
+            _saveProblem = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Error($"The settings could not be saved to {_path}: {ex.Message}");
+            try { File.Delete(temporary); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            // Every change tries again, but the player's log hears of the trouble once, and again when it changes.
+            if (_saveProblem != ex.Message)
+                DebugLog.Error($"The settings could not be saved to {_path}: {ex.Message.TrimEnd('.')}. Changes are kept in memory and saved when the file can be written.");
+            _saveProblem = ex.Message;
         }
     }
+
+    string? _saveProblem;
+
+    // The rename lives in the folder's own entry: until the folder reaches the disk, a power cut may bring back
+    // the old name (or none). Linux lets a folder be opened and flushed like a file; elsewhere the rename stands.
+    void SyncFolder()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        int folder = NativeFiles.Open(Path.GetDirectoryName(Path.GetFullPath(_path))!, NativeFiles.ReadOnly | NativeFiles.CloseOnExec);
+        if (folder < 0) return;
+        NativeFiles.Sync(folder);
+        NativeFiles.Close(folder);
+    }
+}
+
+/// <summary>The few C library file calls .NET does not offer for a folder (Linux).</summary>
+static class NativeFiles
+{
+    public const int ReadOnly = 0, CloseOnExec = 0x80000;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    public static extern int Open(string path, int flags);
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    public static extern int Sync(int descriptor);
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "close")]
+    public static extern int Close(int descriptor);
 }

@@ -32,8 +32,8 @@ public sealed class SceneObject
     public RectTransform? RectTransform => Transform as RectTransform;
     public Scene? Scene { get; internal set; }
     public SceneObject? Parent => _parent;
-    public IReadOnlyList<SceneObject> Children => _children;
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyItems<SceneObject> Children => new(_children);
+    public ReadOnlyItems<Component> Components => new(_components);
     public bool IsDestroyed { get; private set; }
     internal bool DestroyPending { get; set; }
 

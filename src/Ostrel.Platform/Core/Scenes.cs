@@ -209,6 +209,7 @@ public sealed class SceneManager
         }
         finally { SceneBeingBuilt = previous; }
         if (mode == LoadMode.Single || _active == null) _active = scene;
+        DebugLog.Info($"Scene {def.Name} loaded.");
         SceneLoaded?.Invoke(scene, mode);
         return scene;
     }

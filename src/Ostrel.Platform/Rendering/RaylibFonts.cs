@@ -13,7 +13,7 @@ public sealed class RaylibFonts : IDisposable
     static readonly int[] Codepoints = MakeCodepoints();
     const string Regular = "regular", Bold = "bold";
     readonly TextureSizePlanner<Font> _planner = new();
-    bool _warned;
+    readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
     public int FontCount => _planner.All.Count();
 
@@ -22,7 +22,7 @@ public sealed class RaylibFonts : IDisposable
         var set = new SortedSet<int>();
         for (int c = 32; c < 127; c++) set.Add(c);
         for (int c = 160; c < 256; c++) set.Add(c);
-        foreach (var c in "ĄąČčĘęĖėĮįŠšŲųŪūŽž–—‘’‚“”„…•€№→←↑↓✓×") set.Add(c);
+        foreach (var c in "ĄąČčĘęĖėĮįŠšŲųŪūŽž–—‘’‚“”„…•€№→←↑↓✓×−") set.Add(c);
         return set.ToArray();
     }
 
@@ -69,10 +69,14 @@ public sealed class RaylibFonts : IDisposable
     Font Load(bool bold, int size)
     {
         var path = bold ? FontLibrary.BoldPath : FontLibrary.RegularPath;
-        if (!File.Exists(path))
+        // Raylib reads a cut or damaged font past its end and takes the game down: such a file is not handed to it.
+        var problem = File.Exists(path) ? FontFileCheck.Problem(path) : null;
+        if (!File.Exists(path) || problem != null)
         {
-            if (!_warned) DebugLog.Warning($"Font file {path} is missing; text uses raylib's built-in font.");
-            _warned = true;
+            if (_warned.Add(path))
+                DebugLog.Warning(problem == null
+                    ? $"Font file {path} is missing; text uses raylib's built-in font."
+                    : $"Font file {path} is damaged ({problem}); text uses raylib's built-in font.");
             return Raylib.GetFontDefault();
         }
         var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);

@@ -18,11 +18,22 @@ public sealed class RaylibRenderer : IDisposable
     readonly RaylibUiDrawer _ui;
     readonly List<Scene> _newScenes = new();
     readonly List<Scene> _scenesBeforeWatching = new();
+    readonly List<Camera> _cameras = new();
+    readonly List<Canvas> _canvases = new();
+    readonly List<List<(Graphic graphic, Rect? clip)>> _drawLists = new();
+    readonly List<FlatItem> _flatItems = new();
+    /// <summary>Frame time given each frame to uploading pictures made ahead; the rest go up in the next frames.</summary>
+    static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(6);
     Engine? _watched;
 
     public RaylibRenderer() => _ui = new RaylibUiDrawer(_textures, _fonts);
 
     public RaylibTextures Textures => _textures;
+
+    /// <summary>Canvases the last frame left wholly undrawn under a cover over the whole window (the world too, then).</summary>
+    public int CoveredCanvasesLastFrame { get; private set; }
+    /// <summary>Graphics of the covering canvas the last frame left undrawn under its cover.</summary>
+    public int CoveredGraphicsLastFrame { get; private set; }
     public RaylibFonts Fonts => _fonts;
 
     public static Color ToRaylib(Colour c)
@@ -40,13 +51,21 @@ public sealed class RaylibRenderer : IDisposable
     public void Watch(Engine engine)
     {
         if (_watched == engine) return;
-        if (_watched != null) _watched.Scenes.SceneLoaded -= OnSceneLoaded;
+        if (_watched is { IsDisposed: false })
+        {
+            _watched.Scenes.SceneLoaded -= OnSceneLoaded;
+            ArtReadiness.Answer(_watched, null);
+        }
         _watched = engine;
         _newScenes.Clear();
         _scenesBeforeWatching.Clear();
         _scenesBeforeWatching.AddRange(engine.Scenes.LoadedScenes);
         engine.Scenes.SceneLoaded += OnSceneLoaded;
+        ArtReadiness.Answer(engine, IsArtReady);
     }
+
+    /// <summary>Whether every picture asked for ahead by the loaded scenes is on the GPU.</summary>
+    bool IsArtReady() => _newScenes.Count == 0 && _scenesBeforeWatching.Count == 0 && _textures.PrefetchCount == 0;
 
     void OnSceneLoaded(Scene scene, LoadMode mode)
     {
@@ -69,13 +88,41 @@ public sealed class RaylibRenderer : IDisposable
         _textures.BeginFrame();
         foreach (var scene in _newScenes) Prefetch(scene);
         _newScenes.Clear();
+        _textures.UploadPrefetched(UploadBudget);
         _fonts.BeginFrame();
         var world = engine.TryFeature<RenderList>();
-        var cameras = world?.Cameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList() ?? [];
-        Raylib.ClearBackground(ToRaylib(cameras.Count > 0 ? cameras[0].BackgroundColour : NoCameraBackground));
-        foreach (var camera in cameras) DrawWorld(camera, world!, engine.ScreenSize);
-        if (engine.UiIfMade is { } ui)
-            foreach (var canvas in ui.Canvases) _ui.Draw(canvas, engine.ScreenSize);
+        _cameras.Clear();
+        if (world != null)
+            foreach (var camera in world.Cameras)
+            {
+                if (!camera.IsActiveAndEnabled) continue;
+                int at = _cameras.Count;
+                while (at > 0 && _cameras[at - 1].Depth > camera.Depth) at--;
+                _cameras.Insert(at, camera);
+            }
+        var screen = engine.ScreenSize;
+        _canvases.Clear();
+        engine.UiIfMade?.RootCanvases(_canvases);
+        while (_drawLists.Count < _canvases.Count) _drawLists.Add(new List<(Graphic, Rect?)>());
+        // What lies under a cover over the whole window (a loading screen) is not drawn: it cannot be seen,
+        // and a scene loading beneath one asks nothing of the art until the cover starts to lift.
+        int firstCanvas = 0, firstGraphic = 0;
+        bool covered = false;
+        for (int i = _canvases.Count - 1; i >= 0 && !covered; i--)
+        {
+            UiSystem.DrawList(_canvases[i], _drawLists[i]);
+            int cover = _ui.LastCover(_canvases[i], screen, _drawLists[i]);
+            if (cover >= 0) { covered = true; firstCanvas = i; firstGraphic = cover; }
+        }
+        CoveredCanvasesLastFrame = covered ? firstCanvas : 0;
+        CoveredGraphicsLastFrame = covered ? firstGraphic : 0;
+        Raylib.ClearBackground(ToRaylib(_cameras.Count > 0 ? _cameras[0].BackgroundColour : NoCameraBackground));
+        if (!covered) foreach (var camera in _cameras) DrawWorld(camera, world!, screen);
+        for (int i = firstCanvas; i < _canvases.Count; i++) _ui.Draw(_canvases[i], screen, _drawLists[i], i == firstCanvas ? firstGraphic : 0, covered && i == firstCanvas);
+        // Nothing of this frame is held on to.
+        foreach (var list in _drawLists) list.Clear();
+        _canvases.Clear();
+        _cameras.Clear();
         foreach (var scene in _scenesBeforeWatching) Prefetch(scene);
         _scenesBeforeWatching.Clear();
     }
@@ -88,21 +135,42 @@ public sealed class RaylibRenderer : IDisposable
         // Flat things are ordered by their sorting, not by depth among themselves; meshes in front still hide them.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var items = new List<((int layer, int order) key, float distance, Action draw)>();
+        var items = _flatItems;
+        items.Clear();
         foreach (var sprite in world.Sprites)
             if (sprite.IsActiveAndEnabled && sprite.Colour.A > 0)
-                items.Add((sprite.SortKey, Depth(camera, sprite.Transform.Position), () => DrawSprite(sprite, camera, screen)));
+                items.Add(new FlatItem(sprite.SortKey, Depth(camera, sprite.Transform.Position), items.Count, sprite));
         foreach (var line in world.Lines)
             if (line.IsActiveAndEnabled && line.PositionCount > 1)
-                items.Add(((SortingLayer.IndexOf(line.SortingLayerName), line.SortingOrder), Depth(camera, line.WorldPositions().First()), () => DrawLine(line, camera)));
+                items.Add(new FlatItem((SortingLayer.IndexOf(line.SortingLayerName), line.SortingOrder), Depth(camera, line.WorldPositions().First()), items.Count, line));
         foreach (var trail in world.Trails)
             if (trail.IsActiveAndEnabled && trail.PositionCount > 0)
-                items.Add(((SortingLayer.IndexOf(trail.SortingLayerName), trail.SortingOrder), Depth(camera, trail.Transform.Position), () => DrawTrail(trail, camera)));
-        foreach (var item in items.OrderBy(i => i.key.layer).ThenBy(i => i.key.order).ThenByDescending(i => i.distance)) item.draw();
+                items.Add(new FlatItem((SortingLayer.IndexOf(trail.SortingLayerName), trail.SortingOrder), Depth(camera, trail.Transform.Position), items.Count, trail));
+        items.Sort(FlatItem.Compare);
+        foreach (var item in items)
+            switch (item.Thing)
+            {
+                case SpriteRenderer sprite: DrawSprite(sprite, camera, screen); break;
+                case LineRenderer line: DrawLine(line, camera); break;
+                case TrailRenderer trail: DrawTrail(trail, camera); break;
+            }
+        items.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>A sprite, line or trail in drawing order: by layer and order, the farthest first, then as listed.</summary>
+    readonly record struct FlatItem((int layer, int order) Key, float Distance, int Listed, object Thing)
+    {
+        public static readonly Comparison<FlatItem> Compare = (a, b) =>
+        {
+            int c = a.Key.layer.CompareTo(b.Key.layer);
+            if (c == 0) c = a.Key.order.CompareTo(b.Key.order);
+            if (c == 0) c = b.Distance.CompareTo(a.Distance);
+            return c != 0 ? c : a.Listed.CompareTo(b.Listed);
+        };
     }
 
     static float Depth(Camera camera, Vector3 world) => camera.WorldToView(world).Z;
@@ -229,7 +297,11 @@ public sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_watched is { IsDisposed: false }) _watched.Scenes.SceneLoaded -= OnSceneLoaded;
+        if (_watched is { IsDisposed: false })
+        {
+            _watched.Scenes.SceneLoaded -= OnSceneLoaded;
+            ArtReadiness.Answer(_watched, null);
+        }
         _watched = null;
         _textures.Dispose();
         _fonts.Dispose();

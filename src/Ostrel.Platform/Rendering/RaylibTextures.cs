@@ -24,6 +24,8 @@ public sealed class RaylibTextures : IDisposable
     readonly List<(string path, PixelSize size, Task<SvgRasterizer.Raster?> raster, int due)> _jobs = new();
     readonly Dictionary<(string path, PixelSize size), (Task<SvgRasterizer.Raster?> raster, int started)> _prefetches = new();
     readonly HashSet<string> _missing = new();
+    readonly List<(string path, PixelSize size)> _arrived = new();
+    readonly HashSet<uint> _opaque = new();
 
     public SvgRasterizer Rasterizer => _rasterizer;
     public int Frame => _planner.Frame;
@@ -33,6 +35,12 @@ public sealed class RaylibTextures : IDisposable
 
     /// <summary>Pictures rasterised in the draw path so far (neither made ahead nor by a worker).</summary>
     public int DrawPathRasterCount { get; private set; }
+
+    /// <summary>Times a frame so far had to wait for a worker still rasterising a picture it draws.</summary>
+    public int WorkerWaitCount { get; private set; }
+
+    /// <summary>Time frames so far spent waiting for workers or rasterising in the draw path.</summary>
+    public TimeSpan ArtWaitTime { get; private set; }
 
     /// <summary>The texture size a sprite drawn at a pixel size is made at (a bitmap picture's own size, shown as 0 x 0).</summary>
     public static PixelSize TextureSize(Sprite sprite, float pixelWidth, float pixelHeight)
@@ -53,7 +61,7 @@ public sealed class RaylibTextures : IDisposable
     {
         foreach (var made in _planner.BeginFrame())
         {
-            if (made.Value is { } texture) Raylib.UnloadTexture(texture);
+            if (made.Value is { } texture) { _opaque.Remove(texture.Id); Raylib.UnloadTexture(texture); }
             _rasterizer.Forget(made.Picture, made.Size.Width, made.Size.Height);
         }
         for (int i = 0; i < _jobs.Count; i++)
@@ -79,6 +87,31 @@ public sealed class RaylibTextures : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Uploads the pictures made ahead whose workers are done, so their first draw finds them on the GPU; stops
+    /// once <paramref name="budget"/> is spent (at least one goes up a call) and leaves the rest for later frames.
+    /// </summary>
+    public int UploadPrefetched(TimeSpan budget)
+    {
+        if (_prefetches.Count == 0) return 0;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _arrived.Clear();
+        foreach (var (key, job) in _prefetches)
+            if (job.raster.IsCompleted) _arrived.Add(key);
+        int uploaded = 0;
+        foreach (var key in _arrived)
+        {
+            if (uploaded > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start) >= budget) break;
+            _prefetches.Remove(key, out var job);
+            var raster = Wait(key.path, key.size, job.raster);
+            if (_planner.Find(key.path, key.size) != null) continue;
+            _planner.Add(key.path, key.size, Upload(key.path, key.size, raster));
+            uploaded++;
+        }
+        _arrived.Clear();
+        return uploaded;
+    }
+
     /// <summary>Whether a picture at a size was rasterised ahead and is ready to upload.</summary>
     public bool IsPrefetched(string resolvedPath, PixelSize size)
         => _prefetches.TryGetValue((resolvedPath, size), out var job) && job.raster.IsCompleted;
@@ -89,12 +122,15 @@ public sealed class RaylibTextures : IDisposable
     {
         if (_prefetches.Count == 0 || _planner.Frame % 30 != 0) return;
         int oldest = _planner.Frame - TextureSizePlanner<Texture2D?>.UnusedFramesBeforeUnload;
-        foreach (var (key, job) in _prefetches.ToArray())
+        _arrived.Clear();
+        foreach (var (key, job) in _prefetches)
+            if (job.started < oldest && job.raster.IsCompleted) _arrived.Add(key);
+        foreach (var key in _arrived)
         {
-            if (job.started >= oldest || !job.raster.IsCompleted) continue;
             _prefetches.Remove(key);
             _rasterizer.Forget(key.path, key.size.Width, key.size.Height);
         }
+        _arrived.Clear();
     }
 
     /// <summary>
@@ -114,13 +150,19 @@ public sealed class RaylibTextures : IDisposable
         if (choice.Request is { } wanted) Ask(path, wanted);
         if (choice.Draw is { } made) return made.Value;
         SvgRasterizer.Raster? raster;
-        if (_prefetches.Remove((path, size), out var ahead)) raster = Wait(path, size, ahead.raster);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_prefetches.Remove((path, size), out var ahead))
+        {
+            if (!ahead.raster.IsCompleted) WorkerWaitCount++;
+            raster = Wait(path, size, ahead.raster);
+        }
         else
         {
             DrawPathRasterCount++;
             raster = _rasterizer.Load(path, size.Width, size.Height);
         }
-        var texture = raster != null ? Upload(raster) : (Texture2D?)null;
+        ArtWaitTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);
+        var texture = Upload(path, size, raster);
         // A worker may be making this size too; what it brings is dropped when it arrives.
         _planner.Add(path, size, texture);
         return texture;
@@ -146,10 +188,30 @@ public sealed class RaylibTextures : IDisposable
 
     void Arrive(string path, PixelSize size, Task<SvgRasterizer.Raster?> job)
     {
+        if (!job.IsCompleted)
+        {
+            WorkerWaitCount++;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            ((IAsyncResult)job).AsyncWaitHandle.WaitOne();
+            ArtWaitTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);
+        }
         var raster = Wait(path, size, job);
         if (_planner.Find(path, size) != null) { _planner.Drop(path, size); return; }
         // A size that failed is kept as nothing, as a failed first draw is, so it is not asked for again each frame.
-        _planner.Add(path, size, raster != null ? Upload(raster) : null);
+        _planner.Add(path, size, Upload(path, size, raster));
+    }
+
+    /// <summary>Whether a texture made here has no transparent pixel, so it hides whatever it is drawn over.</summary>
+    public bool IsOpaque(Texture2D texture) => _opaque.Contains(texture.Id);
+
+    // Once on the GPU the pixels are not kept a second time in memory: a size made again is rasterised again.
+    Texture2D? Upload(string path, PixelSize size, SvgRasterizer.Raster? raster)
+    {
+        if (raster == null) return null;
+        var texture = Upload(raster);
+        _rasterizer.Forget(path, size.Width, size.Height);
+        if (raster.Opaque) _opaque.Add(texture.Id);
+        return texture;
     }
 
     static unsafe Texture2D Upload(SvgRasterizer.Raster raster)
@@ -172,6 +234,7 @@ public sealed class RaylibTextures : IDisposable
         _jobs.Clear();
         _prefetches.Clear();
         foreach (var made in _planner.All) if (made.Value is { } t) Raylib.UnloadTexture(t);
+        _opaque.Clear();
         _planner.Clear();
         var rasterizer = _rasterizer;
         if (working.Length == 0) rasterizer.Dispose();

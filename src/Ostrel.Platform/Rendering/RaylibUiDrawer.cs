@@ -12,17 +12,21 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
 
     public void Draw(Canvas canvas, Vector2 screen)
     {
-        if (canvas.RectTransform == null) return;
-        canvas.UpdateRootSize();
-        _canvas = canvas;
-        _root = canvas.RectTransform.LocalRectangle;
-        _scale = canvas.ScaleFactor;
-        _screenHeight = screen.Y;
+        var list = new List<(Graphic graphic, Rect? clip)>();
+        UiSystem.DrawList(canvas, list);
+        Draw(canvas, screen, list, 0);
+    }
+
+    /// <summary>Draws a canvas's draw list (<see cref="UiSystem.DrawList(Canvas, List{ValueTuple{Graphic, Rect?}})"/>) from one of its graphics on.</summary>
+    public void Draw(Canvas canvas, Vector2 screen, List<(Graphic graphic, Rect? clip)> list, int from, bool fromCover = false)
+    {
+        if (!Begin(canvas, screen)) return;
         Rlgl.DisableBackfaceCulling();
         Rect? clip = null;
         bool scissor = false;
-        foreach (var (graphic, graphicClip) in UiSystem.DrawList(canvas))
+        for (int i = from; i < list.Count; i++)
         {
+            var (graphic, graphicClip) = list[i];
             var colour = graphic.DrawColour;
             if (colour.A <= 0.001f) continue;
             if (graphicClip != clip)
@@ -37,15 +41,61 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
                     scissor = true;
                 }
             }
+            // A cover over the whole window has nothing under it to blend with: written straight, it costs a copy.
+            bool straight = fromCover && i == from;
+            if (straight) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
             switch (graphic)
             {
                 case Image image: DrawImage(image, colour); break;
                 case TextLabel label: DrawLabel(label, colour); break;
             }
+            if (straight) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
         }
         if (scissor) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    bool Begin(Canvas canvas, Vector2 screen)
+    {
+        if (canvas.RectTransform == null) return false;
+        canvas.UpdateRootSize();
+        _canvas = canvas;
+        _root = canvas.RectTransform.LocalRectangle;
+        _scale = canvas.ScaleFactor;
+        _screenHeight = screen.Y;
+        return true;
+    }
+
+    /// <summary>
+    /// The last graphic of a canvas's draw list that hides the whole window (an opaque, unclipped, unrotated
+    /// rectangle over all of it, plain or a picture without a transparent pixel), or -1: nothing drawn before
+    /// it can be seen.
+    /// </summary>
+    public int LastCover(Canvas canvas, Vector2 screen, List<(Graphic graphic, Rect? clip)> list)
+    {
+        if (!Begin(canvas, screen)) return -1;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var (graphic, clip) = list[i];
+            if (clip != null || graphic is not Image { Type: Image.ImageType.Simple } image) continue;
+            if (image.Sprite == null && image.CornerRadius > 0) continue;
+            var m = image.RectTransform!.CanvasMatrix;
+            if (!IsAxisAligned(m)) continue;
+            var local = image.DrawRectangle(image.RectTransform.LocalRectangle);
+            var upperLeft = ToPixels(Apply(m, new Vector2(local.X, local.YMax)));
+            var lowerRight = ToPixels(Apply(m, new Vector2(local.XMax, local.Y)));
+            if (upperLeft.X > 0 || upperLeft.Y > 0 || lowerRight.X < screen.X || lowerRight.Y < screen.Y) continue;
+            if (image.DrawColour.A < 0.999f) continue;
+            // A picture hides what is under it only where none of its pixels lets it through.
+            if (image.Sprite is { } sprite)
+            {
+                var size = DrawnSizes.OfImage(image, _scale);
+                if (textures.Get(sprite, size.X, size.Y, image) is not { } texture || !textures.IsOpaque(texture)) continue;
+            }
+            return i;
+        }
+        return -1;
     }
 
     /// <summary>A point of the canvas's root space in raylib window pixels.</summary>
@@ -106,12 +156,14 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
             return;
         }
 
-        if (texture == null && image.CornerRadius > 0 && aligned)
+        if (texture == null && (image.CornerRadius > 0 || image.OutlineWidth > 0) && aligned)
         {
             var topLeft = ToPixels(Apply(m, new Vector2(local.X, local.YMax)));
             float radius = image.CornerRadius * axisY * _scale;
             float roundness = Math.Clamp(2 * radius / MathF.Min(pixelWidth, pixelHeight), 0, 1);
-            Raylib.DrawRectangleRounded(new Rectangle(topLeft.X, topLeft.Y, pixelWidth, pixelHeight), roundness, 12, c);
+            var area = new Rectangle(topLeft.X, topLeft.Y, pixelWidth, pixelHeight);
+            if (image.OutlineWidth > 0) Raylib.DrawRectangleRoundedLinesEx(area, roundness, 12, MathF.Max(1, image.OutlineWidth * axisY * _scale), c);
+            else Raylib.DrawRectangleRounded(area, roundness, 12, c);
             return;
         }
 
@@ -187,8 +239,10 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
         // (Raylib's built-in font, used when ours is missing, has one small size and is scaled.)
         float drawSize = font.BaseSize == RaylibFonts.Bucket(wanted) ? font.BaseSize : wanted;
         var c = RaylibRenderer.ToRaylib(colour);
-        foreach (var (line, topLeft, _) in label.PlaceLines())
+        int lines = label.Lines.Count;
+        for (int i = 0; i < lines; i++)
         {
+            var (line, topLeft, _) = label.PlaceLine(i);
             if (line.Length == 0) continue;
             var at = ToPixels(Apply(m, topLeft));
             Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), drawSize, 0, c);

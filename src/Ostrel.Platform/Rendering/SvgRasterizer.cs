@@ -11,7 +11,11 @@ namespace Ostrel.Platform;
 /// </summary>
 public sealed class SvgRasterizer : IDisposable
 {
-    public sealed record Raster(int Width, int Height, byte[] Pixels);
+    /// <summary>Pixels of a picture; <see cref="Opaque"/> when every one is fully opaque (nothing behind it shows).</summary>
+    public sealed record Raster(int Width, int Height, byte[] Pixels)
+    {
+        public bool Opaque { get; init; }
+    }
 
     readonly Dictionary<string, SKPicture?> _pictures = new(StringComparer.Ordinal);
     readonly Dictionary<(string path, int width, int height), Raster?> _rasters = new();
@@ -20,6 +24,10 @@ public sealed class SvgRasterizer : IDisposable
     readonly object _gate = new();
 
     public int RasterCount { get { lock (_gate) return _rasters.Count; } }
+
+    int _made;
+    /// <summary>Pictures rasterised or decoded so far (a cached one handed out again does not count).</summary>
+    public int MadeCount => Volatile.Read(ref _made);
 
     /// <summary>The picture at a pixel size (an SVG is drawn at that size; a PNG is decoded at its own); none when the file is missing or damaged.</summary>
     public Raster? Load(string resolvedPath, int width, int height)
@@ -30,6 +38,7 @@ public sealed class SvgRasterizer : IDisposable
         var key = svg ? (resolvedPath, width, height) : (resolvedPath, 0, 0);
         lock (_gate) if (_rasters.TryGetValue(key, out var cached)) return cached;
         var made = svg ? RasterizeSvg(resolvedPath, width, height) : DecodeBitmap(resolvedPath);
+        Interlocked.Increment(ref _made);
         lock (_gate) _rasters[key] = made;
         return made;
     }
@@ -62,7 +71,9 @@ public sealed class SvgRasterizer : IDisposable
         {
             fixed (byte* p = pixels) bitmap.PeekPixels().ReadPixels(info, (IntPtr)p, info.RowBytes, 0, 0);
         }
-        return new Raster(bitmap.Width, bitmap.Height, pixels);
+        bool opaque = true;
+        for (int i = 3; i < pixels.Length && opaque; i += 4) opaque = pixels[i] == 255;
+        return new Raster(bitmap.Width, bitmap.Height, pixels) { Opaque = opaque };
     }
 
     SKPicture? Picture(string path)
@@ -78,7 +89,8 @@ public sealed class SvgRasterizer : IDisposable
         lock (parsing)
         {
             lock (_gate) if (_pictures.TryGetValue(path, out var known)) return known;
-            var (picture, document) = ParsePicture(path);
+            // Read ahead at start-up (see ReadAhead): this rasteriser takes the parsed picture over.
+            var (picture, document) = ReadAheads.TryRemove(path, out var ahead) ? ahead.GetAwaiter().GetResult() : ParsePicture(path);
             lock (_gate)
             {
                 _pictures[path] = picture;
@@ -87,6 +99,18 @@ public sealed class SvgRasterizer : IDisposable
             }
             return picture;
         }
+    }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Task<(SKPicture?, SKSvg?)>> ReadAheads = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts reading and parsing a picture file on a worker before any rasteriser needs it (the first frames'
+    /// large pictures, while the window opens); the first rasteriser to draw it takes the parsed picture.
+    /// </summary>
+    public static void ReadAhead(string resolvedPath)
+    {
+        if (!resolvedPath.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return;
+        ReadAheads.GetOrAdd(resolvedPath, path => Task.Run(() => ParsePicture(path)));
     }
 
     static (SKPicture?, SKSvg?) ParsePicture(string path)
@@ -129,7 +153,7 @@ public sealed class SvgRasterizer : IDisposable
     /// <summary>Forgets finished rasters (parsed pictures stay), for when a window size change leaves many unused.</summary>
     public void ClearRasters() { lock (_gate) _rasters.Clear(); }
 
-    /// <summary>Forgets one finished raster, once its texture is unloaded.</summary>
+    /// <summary>Forgets one finished raster, once its texture is uploaded (the GPU holds its pixels) or unloaded.</summary>
     public void Forget(string resolvedPath, int width, int height)
     {
         bool svg = resolvedPath.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);

@@ -108,7 +108,7 @@ public sealed class TextureSizePlanner<T>
         PixelSize? request = null;
         bool settled = Frame - follow.Since + 1 >= SettleFrames;
         // Far too coarse a stand-in is refined while the size still moves, one picture size in flight at a time.
-        bool coarse = (best.Size.Width * 2 < wanted.Width || best.Size.Height * 2 < wanted.Height) && !_pending.Any(p => p.picture == picture);
+        bool coarse = (best.Size.Width * 2 < wanted.Width || best.Size.Height * 2 < wanted.Height) && !IsAnyPending(picture);
         if ((settled || coarse) && _pending.Add((picture, wanted))) request = wanted;
         return new Choice(best, request);
     }
@@ -129,6 +129,12 @@ public sealed class TextureSizePlanner<T>
     }
 
     public bool IsPending(string picture, PixelSize size) => _pending.Contains((picture, size));
+
+    bool IsAnyPending(string picture)
+    {
+        foreach (var (pending, _) in _pending) if (pending == picture) return true;
+        return false;
+    }
 
     /// <summary>Records a size just made (it must not be made already); it counts as drawn this frame.</summary>
     public Made Add(string picture, PixelSize size, T value)

@@ -43,6 +43,24 @@ public static class ArtLibrary
         }
     }
 
+    static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Says once per picture that it was not found (nothing there, or a folder in its place) and what is drawn
+    /// instead; the first such line also says when an art folder itself is missing.
+    /// </summary>
+    public static void ReportMissing(string path, string drawnInstead)
+    {
+        string[] missingFolders;
+        lock (_lock)
+        {
+            if (!_reported.Add(path)) return;
+            missingFolders = _reported.Count == 1 ? _roots.Where(r => !Directory.Exists(r)).ToArray() : [];
+        }
+        foreach (var folder in missingFolders) DebugLog.Warning($"The art folder {folder} is missing.");
+        DebugLog.Warning($"The picture {path} was not found in the art folders; {drawnInstead}.");
+    }
+
     /// <summary>The full path of a relative one under a folder; none when it leads out of the folder.</summary>
     static string? Inside(string folder, string relative)
     {

@@ -20,37 +20,35 @@ public sealed class CanvasGroup : Component
     public bool IgnoreParentGroups { get; set; }
 
     /// <summary>The product of the alphas of the enabled groups on the object and its ancestors.</summary>
-    public static float EffectiveAlpha(SceneObject sceneObject)
-    {
-        float alpha = 1f;
-        foreach (var group in GroupsAbove(sceneObject)) alpha *= group.Alpha;
-        return alpha;
-    }
+    public static float EffectiveAlpha(SceneObject sceneObject) => Fold(sceneObject, Ask.Alpha);
 
-    public static bool AllowsInteraction(SceneObject sceneObject)
-    {
-        foreach (var group in GroupsAbove(sceneObject)) if (!group.Interactable) return false;
-        return true;
-    }
+    public static bool AllowsInteraction(SceneObject sceneObject) => Fold(sceneObject, Ask.Interaction) > 0;
 
-    public static bool AllowsRaycasts(SceneObject sceneObject)
-    {
-        foreach (var group in GroupsAbove(sceneObject)) if (!group.BlocksRaycasts) return false;
-        return true;
-    }
+    public static bool AllowsRaycasts(SceneObject sceneObject) => Fold(sceneObject, Ask.Raycasts) > 0;
 
-    static IEnumerable<CanvasGroup> GroupsAbove(SceneObject sceneObject)
+    enum Ask { Alpha, Interaction, Raycasts }
+
+    // One walk up the groups that count for an object, without allocating: every graphic asks each frame.
+    // Alpha multiplies; a lock answers 0 (locked) or 1 (free).
+    static float Fold(SceneObject sceneObject, Ask ask)
     {
+        float result = 1f;
         for (var o = sceneObject; o != null; o = o.Parent)
         {
             bool stop = false;
             foreach (var component in o.Components)
             {
                 if (component is not CanvasGroup group || !group.Enabled || group.IsDestroyed) continue;
-                yield return group;
+                switch (ask)
+                {
+                    case Ask.Alpha: result *= group.Alpha; break;
+                    case Ask.Interaction: if (!group.Interactable) return 0f; break;
+                    case Ask.Raycasts: if (!group.BlocksRaycasts) return 0f; break;
+                }
                 if (group.IgnoreParentGroups) stop = true;
             }
-            if (stop) yield break;
+            if (stop) break;
         }
+        return result;
     }
 }

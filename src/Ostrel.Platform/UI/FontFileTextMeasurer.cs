@@ -26,9 +26,15 @@ public sealed class FontFileTextMeasurer : ITextMeasurer, IDisposable
             DebugLog.Warning($"Font file {regularPath} is missing; text is measured approximately.");
             return null;
         }
+        if (FontFileCheck.Problem(regularPath) is { } problem)
+        {
+            DebugLog.Warning($"Font file {regularPath} is damaged ({problem}); text is measured approximately.");
+            return null;
+        }
         var regular = SKTypeface.FromFile(regularPath);
         if (regular == null) { DebugLog.Warning($"Font file {regularPath} cannot be read."); return null; }
-        var bold = (File.Exists(boldPath) ? SKTypeface.FromFile(boldPath) : null) ?? regular;
+        // A bold face that is missing or damaged is measured as the regular one.
+        var bold = (File.Exists(boldPath) && FontFileCheck.Problem(boldPath) == null ? SKTypeface.FromFile(boldPath) : null) ?? regular;
         return new FontFileTextMeasurer(regular, bold);
     }
 

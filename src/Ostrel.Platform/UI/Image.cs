@@ -34,6 +34,9 @@ public sealed class Image : Graphic
     /// <summary>Corner radius in canvas units for an image drawn without a sprite (rounded panels).</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>Above 0, an image without a sprite draws only its rounded edge, this wide in canvas units (rings, outlines).</summary>
+    public float OutlineWidth { get; set; }
+
     public override Vector2 PreferredSize => Sprite?.Size ?? Vector2.Zero;
 
     /// <summary>Sizes the rectangle to the sprite's own pixel size.</summary>

@@ -11,28 +11,16 @@ public static class LayoutRebuilder
 {
     readonly record struct Sizes(float Min, float Preferred, float Flexible);
 
-    // Canvases are laid out twice a frame; the sizes table is kept and emptied rather than made each time.
-    [ThreadStatic] static Dictionary<RectTransform, Sizes>? _memo;
-    [ThreadStatic] static int _depth;
-
     public static void ForceRebuildLayoutImmediate(RectTransform root)
     {
-        // A rebuild asked for from inside another (by a layout callback) gets its own table.
-        var memo = _depth == 0 ? _memo ??= new Dictionary<RectTransform, Sizes>() : new Dictionary<RectTransform, Sizes>();
-        _depth++;
-        try
+        var memo = Pool<Dictionary<RectTransform, Sizes>>.Rent();
+        for (int axis = 0; axis < 2; axis++)
         {
-            for (int axis = 0; axis < 2; axis++)
-            {
-                memo.Clear();
-                Arrange(root, axis, memo);
-            }
-        }
-        finally
-        {
-            _depth--;
             memo.Clear();
+            Arrange(root, axis, memo);
         }
+        memo.Clear();
+        Pool<Dictionary<RectTransform, Sizes>>.Return(memo);
     }
 
     static void Arrange(RectTransform rect, int axis, Dictionary<RectTransform, Sizes> memo)
@@ -50,9 +38,22 @@ public static class LayoutRebuilder
             if (child.RectTransform is { } childRect) Arrange(childRect, axis, memo);
     }
 
+    /// <summary>
+    /// Working lists and tables kept per thread and used again: every canvas is laid out every frame, which
+    /// would otherwise make garbage each frame. Rented and returned in nesting order (layout recurses).
+    /// </summary>
+    static class Pool<T> where T : class, new()
+    {
+        [ThreadStatic] static Stack<T>? _free;
+        public static T Rent() => _free is { Count: > 0 } free ? free.Pop() : new T();
+        public static void Return(T item) => (_free ??= new Stack<T>()).Push(item);
+    }
+
+    /// <summary>The laid-out children, in a rented list the caller hands back with <see cref="Pool{T}.Return"/>.</summary>
     static List<RectTransform> LaidOutChildren(SceneObject o, LayoutGroup group)
     {
-        var list = new List<RectTransform>();
+        var list = Pool<List<RectTransform>>.Rent();
+        list.Clear();
         foreach (var child in o.Children)
         {
             if (!child.ActiveInHierarchy || child.RectTransform is not { } r) continue;
@@ -102,6 +103,8 @@ public static class LayoutRebuilder
                 }
                 min += padding; preferred += padding;
             }
+            children.Clear();
+            Pool<List<RectTransform>>.Return(children);
         }
         else
         {
@@ -126,7 +129,13 @@ public static class LayoutRebuilder
     static void Place(LayoutGroup group, RectTransform rect, int axis, Dictionary<RectTransform, Sizes> memo)
     {
         var children = LaidOutChildren(rect.SceneObject, group);
-        if (children.Count == 0) return;
+        if (children.Count > 0) Place(group, rect, axis, memo, children);
+        children.Clear();
+        Pool<List<RectTransform>>.Return(children);
+    }
+
+    static void Place(LayoutGroup group, RectTransform rect, int axis, Dictionary<RectTransform, Sizes> memo, List<RectTransform> children)
+    {
         float full = axis == 0 ? rect.Size.X : rect.Size.Y;
         float available = full - group.PaddingAlong(axis);
         float start = group.PaddingStart(axis);
@@ -135,10 +144,19 @@ public static class LayoutRebuilder
 
         if (axis == group.MainAxis)
         {
-            var sizes = children.Select(c => ChildSizes(group, c, axis, memo)).ToList();
-            float minTotal = sizes.Sum(s => s.Min), prefTotal = sizes.Sum(s => s.Preferred), flexTotal = sizes.Sum(s => s.Flexible);
+            var sizes = Pool<List<Sizes>>.Rent();
+            var lengths = Pool<List<float>>.Rent();
+            sizes.Clear();
+            lengths.Clear();
+            float minTotal = 0, prefTotal = 0, flexTotal = 0;
+            foreach (var child in children)
+            {
+                var s = ChildSizes(group, child, axis, memo);
+                sizes.Add(s);
+                lengths.Add(0);
+                minTotal += s.Min; prefTotal += s.Preferred; flexTotal += s.Flexible;
+            }
             float spaceForChildren = available - group.Spacing * (children.Count - 1);
-            var lengths = new float[children.Count];
             for (int i = 0; i < children.Count; i++)
             {
                 var s = sizes[i];
@@ -150,7 +168,8 @@ public static class LayoutRebuilder
                 }
                 else lengths[i] = s.Preferred + (flexTotal > 0 ? (spaceForChildren - prefTotal) * s.Flexible / flexTotal : 0);
             }
-            float used = lengths.Sum() + group.Spacing * (children.Count - 1);
+            float used = group.Spacing * (children.Count - 1);
+            foreach (var length in lengths) used += length;
             float extraGap = 0;
             // Children of a fixed size spread out when told to expand.
             if (!control && group.ForcesExpand(axis) && used < available && children.Count > 0)
@@ -161,6 +180,8 @@ public static class LayoutRebuilder
                 SetChildAlongAxis(children[i], axis, position, control ? lengths[i] : null);
                 position += lengths[i] + group.Spacing + extraGap;
             }
+            Pool<List<Sizes>>.Return(sizes);
+            Pool<List<float>>.Return(lengths);
         }
         else
         {

@@ -11,8 +11,9 @@ public sealed class TextLabel : Graphic
     string _text = "";
     (string text, float size, bool bold, float width)? _cacheKey;
     List<string> _lines = [];
-    (string text, float size, bool bold, ITextMeasurer measurer)? _widthKey;
-    float _widestLine;
+    // Layout asks every frame; the widest line is measured again only when the text or its font changes.
+    (string text, float size, bool bold)? _widestKey;
+    float _widest;
 
     // Labels sit on buttons and panels; they pass presses through to them unless asked not to.
     public TextLabel() => RaycastTarget = false;
@@ -50,33 +51,35 @@ public sealed class TextLabel : Graphic
     {
         get
         {
-            // Layout asks every frame; the widest line is measured again only when the text or its font changes.
-            var key = (_text, FontSize, Bold, Measurer);
-            if (_widthKey != key)
+            var key = (_text, FontSize, Bold);
+            if (_widestKey != key)
             {
                 float width = 0;
                 foreach (var line in _text.Replace("\r\n", "\n").Split('\n')) width = MathF.Max(width, Measurer.MeasureWidth(line, FontSize, Bold));
-                _widestLine = width;
-                _widthKey = key;
+                _widest = width;
+                _widestKey = key;
             }
-            return new Vector2(MathF.Ceiling(_widestLine), MathF.Ceiling(Lines.Count * LineHeight));
+            return new Vector2(MathF.Ceiling(_widest), MathF.Ceiling(Lines.Count * LineHeight));
         }
     }
 
     /// <summary>Where each line's left end and top sit in the label's local space (y up).</summary>
     public IEnumerable<(string line, Vector2 topLeft, float width)> PlaceLines()
     {
-        if (RectTransform is not { } rect) yield break;
-        var r = rect.LocalRectangle;
+        if (RectTransform == null) yield break;
+        int count = Lines.Count;
+        for (int i = 0; i < count; i++) yield return PlaceLine(i);
+    }
+
+    /// <summary>Where line <paramref name="index"/> of <see cref="Lines"/> sits, as <see cref="PlaceLines"/> gives it, without allocating.</summary>
+    public (string line, Vector2 topLeft, float width) PlaceLine(int index)
+    {
+        var r = RectTransform!.LocalRectangle;
         var lines = Lines;
         float lineHeight = LineHeight, total = lines.Count * lineHeight;
         float top = r.Y + total + (r.Height - total) * Alignment.VerticalFraction();
-        float h = Alignment.HorizontalFraction();
-        for (int i = 0; i < lines.Count; i++)
-        {
-            float width = Measurer.MeasureWidth(lines[i], FontSize, Bold);
-            float x = r.X + (r.Width - width) * h;
-            yield return (lines[i], new Vector2(x, top - i * lineHeight), width);
-        }
+        float width = Measurer.MeasureWidth(lines[index], FontSize, Bold);
+        float x = r.X + (r.Width - width) * Alignment.HorizontalFraction();
+        return (lines[index], new Vector2(x, top - index * lineHeight), width);
     }
 }

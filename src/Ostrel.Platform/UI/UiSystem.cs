@@ -17,11 +17,15 @@ public sealed class UiSystem
     readonly Dictionary<int, PointerState> _pointers = new();
     int _registrations;
     readonly Dictionary<Canvas, int> _registrationOrder = new();
+    readonly HashSet<int> _seen = new();
+    readonly List<int> _gone = new();
+    readonly List<Canvas> _layoutCanvases = new();
 
     sealed class PointerState
     {
         public readonly PointerEventData Data = new();
         public List<SceneObject> Hovered = new();
+        public List<SceneObject> Spare = new();
         public Component? Press, Click, Drag;
     }
 
@@ -35,10 +39,28 @@ public sealed class UiSystem
     {
         get
         {
-            return _canvases.Where(c => c.IsRootCanvas)
-                .OrderBy(c => c.SortingOrder).ThenBy(c => _registrationOrder[c]).ToList();
+            var list = new List<Canvas>();
+            RootCanvases(list);
+            return list;
         }
     }
+
+    /// <summary>The root canvases back to front, into a list the caller keeps (cleared first), so drawing makes no garbage.</summary>
+    public void RootCanvases(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsRootCanvas) continue;
+            // Insertion by sorting order, then registration: a handful of canvases, kept in a stable order.
+            int at = into.Count;
+            while (at > 0 && Before(canvas, into[at - 1])) at--;
+            into.Insert(at, canvas);
+        }
+    }
+
+    bool Before(Canvas a, Canvas b)
+        => a.SortingOrder != b.SortingOrder ? a.SortingOrder < b.SortingOrder : _registrationOrder[a] < _registrationOrder[b];
 
     internal void Register(Canvas canvas)
     {
@@ -66,11 +88,15 @@ public sealed class UiSystem
     /// <summary>Sizes every canvas to the screen and lays out its layout groups.</summary>
     public void UpdateLayout()
     {
-        foreach (var canvas in _canvases.ToArray())
+        // A copy, as laying out may add or remove canvases; kept, so each frame's layout makes no garbage.
+        _layoutCanvases.Clear();
+        _layoutCanvases.AddRange(_canvases);
+        foreach (var canvas in _layoutCanvases)
         {
             canvas.UpdateRootSize();
             if (canvas.IsRootCanvas && canvas.RectTransform is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
         }
+        _layoutCanvases.Clear();
     }
 
     /// <summary>
@@ -81,20 +107,30 @@ public sealed class UiSystem
     public static List<(Graphic graphic, Rect? clip)> DrawList(Canvas canvas)
     {
         var list = new List<(Graphic, Rect?)>();
-        Collect(canvas.SceneObject, null, list);
+        DrawList(canvas, list);
         return list;
+    }
+
+    /// <summary>The same draw list, into a list the caller keeps (cleared first), so drawing makes no garbage.</summary>
+    public static void DrawList(Canvas canvas, List<(Graphic graphic, Rect? clip)> into)
+    {
+        into.Clear();
+        Collect(canvas.SceneObject, null, into);
 
         static void Collect(SceneObject o, Rect? clip, List<(Graphic, Rect?)> list)
         {
             if (!o.ActiveInHierarchy) return;
-            foreach (var c in o.Components)
-                if (c is Graphic g && g.IsActiveAndEnabled && g.RectTransform is { } graphicRect
+            // Indexed loops: this runs for every object of every canvas each frame.
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Graphic g && g.IsActiveAndEnabled && g.RectTransform is { } graphicRect
                     && (clip is not { } within || Overlaps(graphicRect.CanvasBounds, within)))
                     list.Add((g, clip));
-            foreach (var c in o.Components)
-                if (c is RectMask { IsActiveAndEnabled: true } && o.RectTransform is { } rect)
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is RectMask { IsActiveAndEnabled: true } && o.RectTransform is { } rect)
                     clip = Intersect(clip, rect.CanvasBounds);
-            foreach (var child in o.Children) Collect(child, clip, list);
+            var children = o.Children;
+            for (int i = 0; i < children.Count; i++) Collect(children[i], clip, list);
         }
     }
 
@@ -111,37 +147,90 @@ public sealed class UiSystem
     public List<RaycastHit> RaycastAll(Vector2 screen)
     {
         var hits = new List<RaycastHit>();
-        var canvases = Canvases;
-        for (int ci = canvases.Count - 1; ci >= 0; ci--)
+        Raycast(screen, hits, null);
+        return hits;
+    }
+
+    /// <summary>The topmost of <see cref="RaycastAll"/>, or null; <paramref name="last"/> is handed back again when it is the same hit, so hovering still makes no garbage.</summary>
+    public RaycastHit? RaycastFirst(Vector2 screen, RaycastHit? last = null) => Raycast(screen, null, last);
+
+    // Working lists of hit-testing, used again each frame (the mouse is hit-tested every frame).
+    readonly List<Canvas> _hitCanvases = new();
+    readonly List<(Graphic graphic, Rect? clip)> _hitGraphics = new();
+    readonly List<Camera> _hitCameras = new();
+    readonly List<(RaycastHit hit, (int, int) key, int listed)> _cameraHits = new();
+    static readonly Comparison<(RaycastHit hit, (int, int) key, int listed)> CameraHitOrder = (a, b) =>
+    {
+        int c = b.key.CompareTo(a.key);
+        if (c == 0) c = a.hit.Distance.CompareTo(b.hit.Distance);
+        return c != 0 ? c : a.listed.CompareTo(b.listed);
+    };
+
+    /// <summary>Adds every hit to <paramref name="all"/> in order; without it, returns the first.</summary>
+    RaycastHit? Raycast(Vector2 screen, List<RaycastHit>? all, RaycastHit? last)
+    {
+        var canvases = _hitCanvases;
+        RootCanvases(canvases);
+        try
         {
-            var canvas = canvases[ci];
-            var point = canvas.ScreenToCanvas(screen);
-            var graphics = DrawList(canvas);
-            for (int i = graphics.Count - 1; i >= 0; i--)
+            for (int ci = canvases.Count - 1; ci >= 0; ci--)
             {
-                var (graphic, clip) = graphics[i];
-                if (!graphic.RaycastTarget || !CanvasGroup.AllowsRaycasts(graphic.SceneObject)) continue;
-                if (clip is { } c && !c.Contains(point)) continue;
-                if (!graphic.ContainsCanvasPoint(point)) continue;
-                hits.Add(new RaycastHit(graphic.SceneObject, graphic, null, canvas, null, 0, null));
+                var canvas = canvases[ci];
+                var point = canvas.ScreenToCanvas(screen);
+                var graphics = _hitGraphics;
+                DrawList(canvas, graphics);
+                for (int i = graphics.Count - 1; i >= 0; i--)
+                {
+                    var (graphic, clip) = graphics[i];
+                    if (!graphic.RaycastTarget || !CanvasGroup.AllowsRaycasts(graphic.SceneObject)) continue;
+                    if (clip is { } c && !c.Contains(point)) continue;
+                    if (!graphic.ContainsCanvasPoint(point)) continue;
+                    if (all == null)
+                        return last is { Collider: null, Camera: null } same && same.Graphic == graphic && same.Canvas == canvas && same.SceneObject == graphic.SceneObject
+                            ? same : new RaycastHit(graphic.SceneObject, graphic, null, canvas, null, 0, null);
+                    all.Add(new RaycastHit(graphic.SceneObject, graphic, null, canvas, null, 0, null));
+                }
             }
         }
-        if (_engine.TryFeature<RenderList>() is { } world)
+        finally
         {
-            foreach (var camera in world.Cameras.OrderByDescending(c => c.Depth).ToList())
+            _hitGraphics.Clear();
+            canvases.Clear();
+        }
+        if (_engine.TryFeature<RenderList>() is not { } world) return all?.Count > 0 ? all[0] : null;
+        var cameras = _hitCameras;
+        cameras.Clear();
+        foreach (var camera in world.Cameras)
+        {
+            // Deepest first, in listed order among equals.
+            int at = cameras.Count;
+            while (at > 0 && cameras[at - 1].Depth < camera.Depth) at--;
+            cameras.Insert(at, camera);
+        }
+        try
+        {
+            foreach (var camera in cameras)
             {
                 var ray = camera.ScreenPointToRay(screen);
-                var cameraHits = new List<(RaycastHit hit, (int, int) key)>();
+                var cameraHits = _cameraHits;
+                cameraHits.Clear();
                 foreach (var collider in world.SpriteColliders)
                 {
                     if (!collider.IsActiveAndEnabled || collider.Hit(ray) is not { } distance) continue;
                     var key = collider.GetComponent<SpriteRenderer>()?.SortKey ?? (int.MinValue, 0);
-                    cameraHits.Add((new RaycastHit(collider.SceneObject, null, collider, null, camera, distance, ray.GetPoint(distance)), key));
+                    cameraHits.Add((new RaycastHit(collider.SceneObject, null, collider, null, camera, distance, ray.GetPoint(distance)), key, cameraHits.Count));
                 }
-                hits.AddRange(cameraHits.OrderByDescending(h => h.key).ThenBy(h => h.hit.Distance).Select(h => h.hit));
+                cameraHits.Sort(CameraHitOrder);
+                if (all == null) { if (cameraHits.Count > 0) return cameraHits[0].hit; continue; }
+                foreach (var (hit, _, _) in cameraHits) all.Add(hit);
             }
         }
-        return hits;
+        finally
+        {
+            _cameraHits.Clear();
+            cameras.Clear();
+        }
+        return all?.Count > 0 ? all[0] : null;
     }
 
     /// <summary>The first component up the hierarchy from an object that answers a kind of pointer event.</summary>
@@ -156,7 +245,8 @@ public sealed class UiSystem
     internal void ProcessPointers()
     {
         var input = _engine.Input;
-        var seen = new HashSet<int>();
+        var seen = _seen;
+        seen.Clear();
         foreach (var touch in input.Touches)
         {
             seen.Add(touch.FingerId);
@@ -170,14 +260,17 @@ public sealed class UiSystem
             if (input.Scroll != 0 && _pointers.TryGetValue(0, out var mouse))
             {
                 mouse.Data.ScrollDelta = input.Scroll;
-                if (FindHandler<IScrollHandler>(mouse.Data.CurrentRaycast?.SceneObject) is { } scroll) Send(scroll, h => h.OnScroll(mouse.Data));
+                if (FindHandler<IScrollHandler>(mouse.Data.CurrentRaycast?.SceneObject) is { } scroll) Send(scroll, mouse.Data, static (h, d) => h.OnScroll(d));
             }
         }
-        foreach (var id in _pointers.Keys.Where(k => !seen.Contains(k)).ToList())
+        _gone.Clear();
+        foreach (var id in _pointers.Keys) if (!seen.Contains(id)) _gone.Add(id);
+        foreach (var id in _gone)
         {
             UpdateHover(_pointers[id], []);
             _pointers.Remove(id);
         }
+        _gone.Clear();
     }
 
     void Process(int id, Vector2 position, TouchPhase? phase)
@@ -188,9 +281,12 @@ public sealed class UiSystem
         data.Delta = position - data.Position;
         data.Position = position;
         data.ScrollDelta = 0;
-        var hit = RaycastAll(position).FirstOrDefault();
+        var hit = RaycastFirst(position, data.CurrentRaycast);
         data.CurrentRaycast = hit;
-        var over = hit == null ? new List<SceneObject>() : Chain(hit.SceneObject);
+        // The hover chain is built in the list the pointer hovered two frames ago: no garbage while it rests.
+        var over = state.Spare;
+        over.Clear();
+        for (var p = hit?.SceneObject; p != null; p = p.Parent) over.Add(p);
 
         switch (phase)
         {
@@ -213,26 +309,20 @@ public sealed class UiSystem
         }
     }
 
-    static List<SceneObject> Chain(SceneObject o)
-    {
-        var chain = new List<SceneObject>();
-        for (var p = o; p != null; p = p.Parent) chain.Add(p);
-        return chain;
-    }
-
     void UpdateHover(PointerState state, List<SceneObject> over)
     {
         var data = state.Data;
         foreach (var o in state.Hovered)
             if (!over.Contains(o))
                 foreach (var c in o.Components.ToArray())
-                    if (c is IPointerExitHandler h && !c.IsDestroyed) Send(h, x => x.OnPointerExit(data));
+                    if (c is IPointerExitHandler h && !c.IsDestroyed) Send(h, data, static (h, d) => h.OnPointerExit(d));
         var before = state.Hovered;
         state.Hovered = over;
+        if (!ReferenceEquals(before, over)) state.Spare = before;
         for (int i = over.Count - 1; i >= 0; i--)
             if (!before.Contains(over[i]))
                 foreach (var c in over[i].Components.ToArray())
-                    if (c is IPointerEnterHandler h && c.IsActiveAndEnabled) Send(h, x => x.OnPointerEnter(data));
+                    if (c is IPointerEnterHandler h && c.IsActiveAndEnabled) Send(h, data, static (h, d) => h.OnPointerEnter(d));
     }
 
     void Press(PointerState state, RaycastHit? hit)
@@ -247,7 +337,7 @@ public sealed class UiSystem
         state.Drag = FindHandler<IDragHandler>(target) as Component;
         state.Press = down as Component ?? state.Click;
         data.PointerPress = state.Press?.SceneObject;
-        if (down != null) Send(down, h => h.OnPointerDown(data));
+        if (down != null) Send(down, data, static (h, d) => h.OnPointerDown(d));
     }
 
     void Move(PointerState state)
@@ -260,30 +350,32 @@ public sealed class UiSystem
             data.Dragging = true;
             // Dragging a scroll view's content is not a click on the button the drag began on.
             if (state.Click != null && state.Click.SceneObject != state.Drag.SceneObject) state.Click = null;
-            if (state.Drag is IBeginDragHandler begin) Send(begin, h => h.OnBeginDrag(data));
+            if (state.Drag is IBeginDragHandler begin) Send(begin, data, static (h, d) => h.OnBeginDrag(d));
         }
-        if (data.Delta != Vector2.Zero) Send(drag, h => h.OnDrag(data));
+        if (data.Delta != Vector2.Zero) Send(drag, data, static (h, d) => h.OnDrag(d));
     }
 
     void Release(PointerState state, RaycastHit? hit, bool canceled)
     {
         var data = state.Data;
         if (!data.IsPressed) return;
-        if (state.Press is IPointerUpHandler up && !state.Press.IsDestroyed) Send(up, h => h.OnPointerUp(data));
+        if (state.Press is IPointerUpHandler up && !state.Press.IsDestroyed) Send(up, data, static (h, d) => h.OnPointerUp(d));
         if (!canceled && state.Click is IPointerClickHandler click && !state.Click.IsDestroyed
             && ReferenceEquals(FindHandler<IPointerClickHandler>(hit?.SceneObject), click))
-            Send(click, h => h.OnPointerClick(data));
-        if (data.Dragging && state.Drag is IEndDragHandler end && !state.Drag.IsDestroyed) Send(end, h => h.OnEndDrag(data));
+            Send(click, data, static (h, d) => h.OnPointerClick(d));
+        if (data.Dragging && state.Drag is IEndDragHandler end && !state.Drag.IsDestroyed) Send(end, data, static (h, d) => h.OnEndDrag(d));
         data.IsPressed = false;
         data.Dragging = false;
         data.PointerPress = null;
         state.Press = state.Click = state.Drag = null;
     }
 
-    void Send<T>(T handler, Action<T> send)
+    // Handlers with the event data passed in: nothing is captured, so sending makes no garbage. The handler's
+    // object counts as the caller, so what it makes at run time lands in its own scene.
+    void Send<T>(T handler, PointerEventData data, Action<T, PointerEventData> send)
     {
         var previous = _engine.Lifecycle.SwapCaller((handler as Component)?.SceneObject);
-        try { send(handler); }
+        try { send(handler, data); }
         catch (Exception ex) { DebugLog.Error($"Pointer event on {handler} failed: {ex}"); }
         finally { _engine.Lifecycle.SwapCaller(previous); }
     }

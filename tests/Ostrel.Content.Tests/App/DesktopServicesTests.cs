@@ -9,6 +9,7 @@ public sealed class DesktopServicesTests
     [DisplayFact]
     public void A_share_in_the_window_puts_the_text_on_the_system_clipboard_and_says_so()
     {
+        XvfbDisplay.EnsureAlive();
         using var window = new WindowHost(new WindowOptions { Width = 200, Height = 200 });
         var services = new DesktopServices();
         ShareResult? result = null;

@@ -18,6 +18,7 @@ public sealed class InterimCardScreenshotTests
         try
         {
             using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = new InjectedInput(), ScreenSize = new Vector2(540, 960) });
+            XvfbDisplay.EnsureAlive();
             using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960 });
             GameContent.Register(engine);
             engine.Scenes.LoadScene(0);

@@ -74,7 +74,10 @@ public class SoundCatalogueTests(ITestOutputHelper output)
     {
         using var host = new HeadlessHost(new EngineOptions { WriteLogFile = false });
         var audio = AudioSystem.Ensure(host.Engine, AudioOutput.Silent);
+        // Heard through the recording: an unheard run makes no sound at all.
+        ((SilentAudioBackend)audio.Backend!).Recording = true;
         var sounds = SoundContent.Register(host.Engine);
+        Assert.DoesNotContain(sounds.SelectMany(s => s.soundList), c => c.IsReady);
         Assert.Equal(sounds.Count, host.Engine.Resources.Assets<SoundSO>().Count());
         GameSound.Instance.Play(GameSound.Group.UI_BUTTON);
         host.Frames(2);

@@ -74,11 +74,12 @@ public sealed class TranslationManagerTests
         ], log.Lines);
     }
 
+    // Dialogs sorts before Menu: a bad Dialogs file used to stop Menu from loading too.
     [Theory]
     [InlineData("{\"TranslationObjects\": [{\"UseType\": 2, \"Id\": \"Obj")]
     [InlineData("{\"TranslationObjects\": [{\"UseType\": 2, \"Id\": \"\\ud800\"}]}")]
     [InlineData(null)]
-    public void A_damaged_or_missing_file_stops_the_load_and_a_failed_change_does_not_broadcast(string? damagedEnglish)
+    public void A_damaged_or_missing_file_costs_only_its_own_package_and_the_change_still_reaches_the_texts(string? damagedEnglish)
     {
         using var folder = new TranslationFolderFixture();
         WriteMenu(folder);
@@ -93,11 +94,32 @@ public sealed class TranslationManagerTests
         manager.ChangeLanguage(Languages.EN);
 
         Assert.Equal(1, log.Count("Couldn't load translation file: Dialogs"));
-        Assert.Equal(0, broadcasts);
+        Assert.Equal(1, broadcasts);
         Assert.Equal(Languages.EN, GetCurrentLanguage());
-        // Menu comes after Dialogs, so it is not loaded either.
-        Assert.Empty(manager.LoadedTranslations);
+        Assert.Equal(["Menu"], manager.LoadedTranslations.Keys);
+        Assert.Equal("Start", manager.GetCurrentLanguageTranslation("Menu", "Object_Menu_0", "Menu_Text_0")?.Translation);
         Assert.False(manager.LoadCurrentTranslation());
+    }
+
+    [Fact]
+    public void Files_that_are_no_package_are_skipped_and_an_english_player_gets_english()
+    {
+        using var folder = new TranslationFolderFixture();
+        WriteMenu(folder);
+        // What a desktop or an editor leaves in a folder: none of these names a package's language file.
+        File.WriteAllBytes(folder.PathOf(".DS_Store"), [0, 0, 0, 1, 0x42, 0x75, 0x64, 0x31]);
+        folder.Write("README.txt", "notes");
+        folder.Write("Menu_DE.json", "{}");
+        folder.Write("_EN.json", "{}");
+        using var log = new LogCapture();
+        using var host = new HeadlessHost();
+        host.Engine.Store.SetInt("CurrentLanguage", (int)Languages.EN);
+
+        var manager = StartManager(host, folder);
+
+        Assert.Equal(["Dialogs", "Menu"], GetTranslations());
+        Assert.Equal("Start", manager.GetCurrentLanguageTranslation("Menu", "Object_Menu_0", "Menu_Text_0")?.Translation);
+        Assert.Empty(log.Problems);
     }
 
     [Fact]

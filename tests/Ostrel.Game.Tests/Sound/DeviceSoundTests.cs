@@ -56,6 +56,8 @@ public class DeviceSoundTests
             kit.Manager.Play(GameSound.Group.TENNIS_HARD_SERVE);
             PlayInRealTime(kit, 1.5f);
             var levels = WindowLevels(recorder.StopAndTakeLeft());
+            var lost = PulseAudioServer.LostReason;
+            Assert.True(lost == null, lost);
 
             int first = Array.FindIndex(levels, l => l > 0.1f);
             int last = Array.FindLastIndex(levels, l => l > 0.1f);

@@ -5,8 +5,9 @@ namespace Ostrel.Game.Tests.Sound;
 
 /// <summary>
 /// A PulseAudio server with a null sink, so raylib has a real device on a machine without a sound card
-/// and parec can record what the game played. Started when none runs; tests using it hold a lock file,
-/// since several test processes may run at once.
+/// and parec can record what the game played. Each test process starts its own (in its own runtime folder),
+/// so no other process can stop it under a test; tests using the device hold a lock file, since several
+/// test processes may run at once.
 /// </summary>
 static class PulseAudioServer
 {
@@ -26,8 +27,14 @@ static class PulseAudioServer
             ? "PulseAudio is not installed (apt-get install pulseaudio pulseaudio-utils); the real audio device cannot be tested"
             : null;
 
-    public static string RuntimeFolder { get; } = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") is { Length: > 0 } dir
-        ? dir : Path.Combine(Path.GetTempPath(), "ostrel-pulse-runtime");
+    // A server of this test process's own: one shared with other processes could be stopped by them (or by
+    // this one under them) in the middle of a test.
+    public static string RuntimeFolder { get; } = Path.Combine(Path.GetTempPath(), $"ostrel-pulse-{Environment.ProcessId}");
+
+    /// <summary>Null while the server answers; otherwise why the test lost it.</summary>
+    public static string? LostReason => Run("pactl", "info") is { ExitCode: not 0 } info
+        ? $"The sound server of these tests (in {RuntimeFolder}) stopped answering: {info.Output.Trim()}"
+        : null;
 
     /// <summary>Waits for the machine-wide lock of the audio device tests.</summary>
     public static IDisposable Lock()
@@ -65,7 +72,11 @@ static class PulseAudioServer
         return started;
     }
 
-    public static void Stop() => Run("pulseaudio", "--kill");
+    public static void Stop()
+    {
+        Run("pulseaudio", "--kill");
+        try { Directory.Delete(RuntimeFolder, recursive: true); } catch (IOException) { }
+    }
 
     static (int ExitCode, string Output) Run(string program, string arguments)
     {

@@ -136,4 +136,48 @@ public class AudioSourceTests
         Assert.Equal(10, short_.Samples.Length);
         Assert.Equal(2, log.Problems.Count());
     }
+
+    [Fact]
+    public void AClipNobodyHearsIsNeverMadeYetEndsOnTimeAndOneHeardIsMadeAndMixed()
+    {
+        using var audio = new RecordingAudio();
+        audio.Output.Recording = false;
+        Assert.False(audio.System.IsHeard);
+        int made = 0;
+        var clip = new AudioClip("counted", 1, 3000, () => { made++; return Enumerable.Repeat(0.25f, 3000).ToArray(); });
+        var source = audio.AddSource(clip);
+        source.Play();
+        audio.Output.Render(2048);
+        Assert.True(source.IsPlaying);
+        audio.Output.Render(1024);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, made);
+
+        var looping = audio.AddSource(clip, loop: true);
+        looping.Play();
+        audio.Output.Render(5000);
+        Assert.True(looping.IsPlaying);
+        Assert.Equal(5000 - 3000, (int)(looping.Time * Rate));
+        looping.Stop();
+
+        audio.Output.Recording = true;
+        source.Play();
+        audio.Output.Render(4);
+        Assert.Equal(1, made);
+        Assert.Equal(new[] { 0.25f, 0.25f }, audio.TakeLeft().Take(2));
+    }
+
+    [Fact]
+    public void ASixteenBitClipMixesAsItsFloatsWithinAStep()
+    {
+        using var audio = new RecordingAudio();
+        float[] wave = [0.5f, -0.25f, 1f, -1f, 0.1f, 0f];
+        var compact = new AudioClip("compact", 2, 3, () => wave, sixteenBit: true);
+        Assert.True(compact.IsSixteenBit);
+        audio.AddSource(compact).Play();
+        audio.Output.Render(3);
+        var mixed = audio.Output.TakeRecording();
+        for (int i = 0; i < wave.Length; i++) Assert.Equal(wave[i], mixed[i], 1f / 30000f);
+        Assert.Equal(wave, compact.Samples, (a, b) => MathF.Abs(a - b) < 1f / 30000f);
+    }
 }

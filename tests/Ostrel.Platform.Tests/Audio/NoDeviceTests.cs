@@ -15,6 +15,9 @@ public class NoDeviceTests
     public void WithoutASoundServerTheGameRunsSilentlyAfterOneLogLine()
     {
         if (!OperatingSystem.IsLinux()) return;
+        // setenv races with any thread reading the environment at the same moment (the art rasteriser's
+        // workers left running by frame tests do): let them finish first.
+        WaitForIdleWorkers();
         // Point the sound server lookup at nothing, as on a machine without sound.
         var previous = Environment.GetEnvironmentVariable("PULSE_SERVER");
         setenv("PULSE_SERVER", "unix:/nonexistent/ostrel/pulse", 1);
@@ -38,6 +41,19 @@ public class NoDeviceTests
         {
             if (previous == null) unsetenv("PULSE_SERVER");
             else setenv("PULSE_SERVER", previous, 1);
+        }
+    }
+
+    static void WaitForIdleWorkers()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long completed = -1;
+        while (clock.Elapsed < TimeSpan.FromSeconds(3))
+        {
+            long now = ThreadPool.CompletedWorkItemCount;
+            if (ThreadPool.PendingWorkItemCount == 0 && now == completed) return;
+            completed = now;
+            Thread.Sleep(250);
         }
     }
 }

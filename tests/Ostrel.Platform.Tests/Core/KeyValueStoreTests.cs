@@ -180,4 +180,68 @@ public class KeyValueStoreTests
         Assert.Equal("EN", new FileKeyValueStore(folder.Path).GetString("language"));
         Assert.Contains("written to the log file", File.ReadAllText(folder.File("game.log")));
     }
+
+    [Fact]
+    public void A_batch_of_changes_reaches_the_file_once_at_its_end_nested_ones_with_the_outermost()
+    {
+        using var folder = new TemporaryFolder();
+        var store = new FileKeyValueStore(folder.Path);
+        store.SetInt("old", 1);
+        var before = File.ReadAllBytes(store.FilePath);
+
+        store.Batch(() =>
+        {
+            store.DeleteKey("old");
+            store.SetInt("a", 1);
+            store.Batch(() => store.SetString("b", "x"));
+            Assert.Equal("x", store.GetString("b"));
+            Assert.Equal(before, File.ReadAllBytes(store.FilePath));
+        });
+
+        var reopened = new FileKeyValueStore(folder.Path);
+        Assert.Equal(["a", "b"], reopened.Keys.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_batch_that_fails_midway_still_saves_what_it_changed_so_memory_and_file_agree()
+    {
+        using var folder = new TemporaryFolder();
+        var store = new FileKeyValueStore(folder.Path);
+
+        Assert.Throws<InvalidOperationException>(() => store.Batch(() =>
+        {
+            store.SetInt("a", 1);
+            throw new InvalidOperationException("midway");
+        }));
+        store.Batch(() => { });
+
+        Assert.Equal(1, new FileKeyValueStore(folder.Path).GetInt("a"));
+    }
+
+    [Fact]
+    public void A_store_that_cannot_save_says_so_once_with_the_reason_and_again_when_it_recovers_or_fails_anew()
+    {
+        using var folder = new TemporaryFolder();
+        using var capture = new LogCapture();
+        var store = new FileKeyValueStore(folder.Path);
+        // A folder where the file should be: every save fails the same way until it is gone.
+        Directory.CreateDirectory(store.FilePath);
+
+        for (int i = 0; i < 20; i++) store.SetInt("step", i);
+
+        var error = Assert.Single(capture.Problems);
+        Assert.StartsWith($"The settings could not be saved to {store.FilePath}: ", error.Message);
+        Assert.Equal([store.FilePath], Directory.GetFileSystemEntries(folder.Path));
+
+        Directory.Delete(store.FilePath);
+        store.SetInt("step", 20);
+        store.SetInt("step", 21);
+        Assert.Equal(1, capture.Count($"The settings are saved to {store.FilePath} again."));
+        Assert.Equal(21, new FileKeyValueStore(folder.Path).GetInt("step"));
+
+        File.Delete(store.FilePath);
+        Directory.CreateDirectory(store.FilePath);
+        store.SetInt("step", 22);
+        Assert.Equal(2, capture.Problems.Count());
+    }
 }

@@ -14,6 +14,7 @@ public static class FrameCapture
 
     public static Frame Run(Engine engine, int width, int height, int frames, string? screenshotPath = null)
     {
+        XvfbDisplay.EnsureAlive();
         using var window = new WindowHost(new WindowOptions { Width = width, Height = height, Frames = frames, ScreenshotPath = screenshotPath, FixedFrameTime = 1f / 60f });
         engine.ScreenSize = WindowHost.WindowSize;
         Frame? captured = null;

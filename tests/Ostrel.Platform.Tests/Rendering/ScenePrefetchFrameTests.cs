@@ -103,4 +103,103 @@ public class ScenePrefetchFrameTests
         Assert.True(waited.Pixels.AsSpan().SequenceEqual(again.Pixels), "the first frame of the loaded scene drew differently in two runs");
         Assert.True(waited.Pixels.AsSpan().SequenceEqual(hurried.Pixels), "drawing before the workers finished changed the frame");
     }
+
+    [DisplayFact]
+    public void A_scene_loaded_under_a_cover_asks_nothing_of_the_art_until_it_is_ready_and_then_shows_without_waiting()
+    {
+        using var folder = new TemporaryFolder();
+        var backdrop = folder.File("Backdrop.svg");
+        File.WriteAllText(backdrop, Art("#2050C0", 400));
+        using var host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(Width, Height) });
+        var engine = host.Engine;
+        Image? cover = null;
+        engine.Scenes.AddToBuild(new InlineScene("Cover", _ =>
+        {
+            var canvas = new SceneObject("CoverCanvas", rectangle: true);
+            canvas.Add<Canvas>(c => c.SortingOrder = 10);
+            canvas.AddComponent<CanvasScaler>();
+            var o = new SceneObject("Cover", rectangle: true, parent: canvas);
+            o.RectTransform!.Stretch();
+            cover = o.Add<Image>(i => i.Colour = new Colour(1, 0, 0, 1));
+        }));
+        engine.Scenes.AddToBuild(new InlineScene("Second", _ =>
+        {
+            var canvas = new SceneObject("Canvas", rectangle: true);
+            canvas.Add<Canvas>(c => c.SortingOrder = 0);
+            canvas.AddComponent<CanvasScaler>();
+            var o = new SceneObject("Backdrop", rectangle: true, parent: canvas);
+            o.RectTransform!.Stretch();
+            o.Add<Image>(i => i.Sprite = new Sprite(backdrop));
+        }));
+        engine.Scenes.LoadScene("Cover");
+
+        using var windowHost = new WindowHost(new WindowOptions { Width = Width, Height = Height, FixedFrameTime = 1f / 60f });
+        var textures = windowHost.Renderer.Textures;
+        FrameCapture.Frame Frame()
+        {
+            engine.ScreenSize = WindowHost.WindowSize;
+            engine.Step(1f / 60f);
+            Raylib.BeginDrawing();
+            windowHost.Renderer.Draw(engine);
+            var pixels = FrameCapture.CaptureScreen();
+            Raylib.EndDrawing();
+            return pixels;
+        }
+        Frame();
+        engine.Scenes.LoadSceneAsync("Second", LoadMode.Additive);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int frames = 0;
+        FrameCapture.Frame covered;
+        do
+        {
+            covered = Frame();
+            frames++;
+            Assert.Equal(new Color(255, 0, 0, 255), covered.At(Width / 2, Height / 2));
+            Thread.Sleep(5);
+        } while ((!engine.Scenes.IsLoaded("Second") || !ArtReadiness.IsReady(engine)) && clock.Elapsed < TimeSpan.FromSeconds(20));
+        Assert.True(ArtReadiness.IsReady(engine));
+        Assert.Equal(0, textures.DrawPathRasterCount);
+        Assert.Equal(0, textures.PrefetchCount);
+
+        cover!.Colour = new Colour(1, 0, 0, 0);
+        var shown = Frame();
+        Assert.Equal(0, textures.DrawPathRasterCount);
+        Assert.Equal(0, textures.WorkerWaitCount);
+        Assert.Contains(shown.Pixels, c => c.B > 150 && c.R < 80);
+    }
+
+    [DisplayFact]
+    public void An_opaque_picture_over_the_whole_window_hides_what_is_under_it_and_one_with_holes_does_not()
+    {
+        using var folder = new TemporaryFolder();
+        string under = folder.File("Under.svg"), opaque = folder.File("Opaque.svg"), holed = folder.File("Holed.svg");
+        File.WriteAllText(under, Art("#2050C0", 10));
+        File.WriteAllText(opaque, Art("#F0C030", 10));
+        File.WriteAllText(holed, "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 100 100'><circle cx='50' cy='50' r='40' fill='#30A060'/></svg>");
+        int Draw(string top)
+        {
+            using var host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(Width, Height) });
+            foreach (var (path, order) in new[] { (under, 0), (top, 1) })
+            {
+                var canvas = new SceneObject("Canvas", rectangle: true);
+                canvas.Add<Canvas>(c => c.SortingOrder = order);
+                canvas.AddComponent<CanvasScaler>();
+                var o = new SceneObject(Path.GetFileNameWithoutExtension(path), rectangle: true, parent: canvas);
+                o.RectTransform!.Stretch();
+                o.Add<Image>(i => i.Sprite = new Sprite(path));
+            }
+            using var windowHost = new WindowHost(new WindowOptions { Width = Width, Height = Height, FixedFrameTime = 1f / 60f });
+            for (int frame = 0; frame < 3; frame++)
+            {
+                host.Engine.ScreenSize = WindowHost.WindowSize;
+                host.Engine.Step(1f / 60f);
+                Raylib.BeginDrawing();
+                windowHost.Renderer.Draw(host.Engine);
+                Raylib.EndDrawing();
+            }
+            return windowHost.Renderer.CoveredCanvasesLastFrame;
+        }
+        Assert.Equal(1, Draw(opaque));
+        Assert.Equal(0, Draw(holed));
+    }
 }

@@ -43,7 +43,7 @@ public class TextureCacheFrameTests
             Raylib.EndDrawing();
         }
         var textures = host2.Renderer.Textures;
-        return new Outcome(textures.Rasterizer.RasterCount, textures.TextureCount, host2.Renderer.Fonts.FontCount, textures.PendingCount, pixels);
+        return new Outcome(textures.Rasterizer.MadeCount, textures.TextureCount, host2.Renderer.Fonts.FontCount, textures.PendingCount, pixels);
     }
 
 

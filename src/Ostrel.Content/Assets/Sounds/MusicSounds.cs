@@ -28,7 +28,8 @@ public static class MusicSounds
     public static readonly Track TennisCourt = new("Music tennis court", 118f, [Am2, F2, C2, G2, Am2, F2, C2, G2, Am2, F2, G2, G2], [57, 60, 62, 64, 67, 69, 72, 74], 3201u, Drums: true, StruckArpeggio: false);
     public static readonly Track TennisTutorial = new("Music tennis tutorial", 100f, [F2, C7, Dm2, Bb, F2, C7, Bb, Gm, C7, C7], [60, 62, 65, 67, 69, 72, 74, 77], 3301u, Drums: true, StruckArpeggio: true, Swing: 0.08f);
 
-    public static AudioClip Clip(Track track) => Synth.Clip(track.Name, track.Seconds, n => Render(track, n), channels: 2);
+    // Kept as 16-bit: the loops are most of the game's sound by size.
+    public static AudioClip Clip(Track track) => Synth.Clip(track.Name, track.Seconds, n => Render(track, n), channels: 2, sixteenBit: true);
 
     static float[] Render(Track track, int frames)
     {

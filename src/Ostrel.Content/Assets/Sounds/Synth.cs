@@ -14,10 +14,10 @@ public static class Synth
     public static int Frames(float seconds) => (int)MathF.Round(seconds * Rate);
 
     /// <summary>A clip whose samples are made when first needed, mono or interleaved stereo.</summary>
-    public static AudioClip Clip(string name, float seconds, Func<int, float[]> make, int channels = 1)
+    public static AudioClip Clip(string name, float seconds, Func<int, float[]> make, int channels = 1, bool sixteenBit = false)
     {
         int frames = Frames(seconds);
-        return new AudioClip(name, channels, frames, () => make(frames));
+        return new AudioClip(name, channels, frames, () => make(frames), sixteenBit);
     }
 
     /// <summary>A seeded noise source: the same seed gives the same sound on every run.</summary>

@@ -1,0 +1,32 @@
+namespace Ostrel.Platform.Tests.Rendering;
+
+public class XvfbServerTests
+{
+    // Test processes used to pick a display number by looking for free lock files and then wait for that
+    // number's socket, which another process's server could provide: two ended up on one server, and lost it
+    // together when its owner ended.
+    [DisplayFact]
+    public void Servers_started_at_once_each_get_a_display_of_their_own_and_one_ending_leaves_the_other()
+    {
+        var starts = Enumerable.Range(0, 3).Select(_ => Task.Run(() => XvfbServer.Start(out var reason) ?? throw new InvalidOperationException(reason))).ToArray();
+        var servers = starts.Select(t => t.Result).ToArray();
+        try
+        {
+            Assert.Equal(servers.Length, servers.Select(s => s.Number).Distinct().Count());
+            Assert.DoesNotContain(XvfbDisplay.Display, servers.Select(s => s.Display));
+            Assert.All(servers, s => Assert.Null(s.LostReason));
+
+            var ended = servers[0].Display;
+            servers[0].Dispose();
+            var deadline = DateTime.UtcNow.AddSeconds(5);
+            while (XvfbServer.SocketMissing(ended) == null && DateTime.UtcNow < deadline) Thread.Sleep(20);
+
+            Assert.Equal($"The X display {ended} is gone (nothing answers at {XvfbServer.SocketOf(servers[0].Number)}); no window can be drawn.", XvfbServer.SocketMissing(ended));
+            Assert.All(servers[1..], s => Assert.Null(s.LostReason));
+        }
+        finally
+        {
+            foreach (var server in servers[1..]) server.Dispose();
+        }
+    }
+}
