@@ -4,59 +4,41 @@ using Ostrel.Platform;
 namespace Ostrel.Content.Building;
 
 /// <summary>
-/// Keeps a place's picture over the whole window at any shape. The picture is drawn for the 1080 x 1920
-/// column, which stays where the story's people and cards are; a wider window shows more of the place to
-/// each side (the picture again, mirrored at each seam so skies, shores and floors run on unbroken), and a
-/// taller one scales the picture up to cover its height.
+/// Keeps a place's picture over the whole window at any shape. Each place is drawn wide
+/// (<see cref="PlaceSize"/>): its middle is the 1080 x 1920 column where the story's people and cards are,
+/// and its sides carry on the same room, shore or street. The picture is drawn once, centred on the column
+/// and scaled to cover the window's height (and its width, for a window wider than the whole picture), so
+/// a wider window simply shows more of the place to each side.
 /// </summary>
 public sealed class BackdropCover : Component
 {
-    /// <summary>Copies on each side: enough for a window four times as wide as it is tall.</summary>
-    public const int SideCopies = 3;
+    /// <summary>A place picture's size: the column in the middle and a wide stretch of the place to each side.</summary>
+    public static readonly Vector2 PlaceSize = new(3456, 1920);
 
-    SceneObject? _centre;
-    readonly List<SceneObject> _sides = new();
+    SceneObject? _picture;
 
-    /// <summary>Adds the side copies of <paramref name="centre"/> (a picture of the column's size) and keeps them placed.</summary>
-    public static BackdropCover Add(SceneObject holder, SceneObject centre, Func<SceneObject, SceneObject> copy)
+    /// <summary>Keeps <paramref name="picture"/> (a place picture of <see cref="PlaceSize"/>) centred on the column and covering the window.</summary>
+    public static BackdropCover Add(SceneObject holder, SceneObject picture)
     {
-        var cover = holder.Add<BackdropCover>(c => c._centre = centre);
-        for (int i = 1; i <= SideCopies; i++)
-            foreach (int side in new[] { -1, 1 })
-            {
-                var tile = copy(holder);
-                tile.Name = $"{centre.Name}_{(side < 0 ? "Left" : "Right")}{i}";
-                cover._sides.Add(tile);
-            }
+        var cover = holder.Add<BackdropCover>(c => c._picture = picture);
         cover.Place();
         return cover;
+    }
+
+    /// <summary>The drawn size of the place picture that covers an area of the canvas.</summary>
+    public static Vector2 CoverSize(Vector2 area)
+    {
+        float scale = MathF.Max(1f, MathF.Max(area.Y / PlaceSize.Y, area.X / PlaceSize.X));
+        return PlaceSize * scale;
     }
 
     protected override void OnLateFrame() => Place();
 
     void Place()
     {
-        if (_centre?.RectTransform is not { } centre || RectTransform is not { } holder) return;
-        var area = holder.LocalRectangle;
-        float scale = MathF.Max(1f, area.Height / Ui.ReferenceSize.Y);
-        var size = Ui.ReferenceSize * scale;
-        if (centre.SizeDelta != size) centre.SizeDelta = size;
-        float reach = MathF.Max(0, area.Width / 2 - size.X / 2);
-        int needed = (int)MathF.Ceiling(reach / size.X);
-        for (int k = 0; k < _sides.Count; k++)
-        {
-            int step = k / 2 + 1, side = k % 2 == 0 ? -1 : 1;
-            var tile = _sides[k];
-            bool shown = step <= needed;
-            if (tile.ActiveSelf != shown) tile.SetActive(shown);
-            if (!shown) continue;
-            var rect = tile.RectTransform!;
-            if (rect.SizeDelta != size) rect.SizeDelta = size;
-            var position = centre.AnchoredPosition + new Vector2(side * step * size.X, 0);
-            if (rect.AnchoredPosition != position) rect.AnchoredPosition = position;
-            // Every other copy is mirrored, so each seam joins a picture to its own reflection.
-            var flip = new Vector3(step % 2 == 1 ? -1 : 1, 1, 1);
-            if (rect.LocalScale != flip) rect.LocalScale = flip;
-        }
+        if (_picture?.RectTransform is not { } picture || RectTransform is not { } holder) return;
+        var size = CoverSize(holder.LocalRectangle.Size);
+        if (picture.SizeDelta != size) picture.SizeDelta = size;
+        if (picture.AnchoredPosition != Vector2.Zero) picture.AnchoredPosition = Vector2.Zero;
     }
 }

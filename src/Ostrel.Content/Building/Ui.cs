@@ -87,13 +87,9 @@ public static class Ui
     {
         var holder = Fill(parent, "Backdrop");
         holder.Add<Image>(i => { i.Colour = surround; i.RaycastTarget = false; });
-        SceneObject Copy(SceneObject into)
-        {
-            var picture = Rect(into, place, ReferenceSize);
-            Picture(picture, $"Places/{place}.svg", default, Colour.White, 0, surround).RaycastTarget = false;
-            return picture;
-        }
-        BackdropCover.Add(holder, Copy(holder), Copy);
+        var picture = Rect(holder, place, BackdropCover.PlaceSize);
+        Picture(picture, $"Places/{place}.svg", default, Colour.White, 0, surround).RaycastTarget = false;
+        BackdropCover.Add(holder, picture);
         return holder;
     }
 

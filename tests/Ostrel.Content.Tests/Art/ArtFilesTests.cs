@@ -134,6 +134,30 @@ public partial class ArtFilesTests
         if (cutOut) Assert.Equal(0, corners[0].Alpha);
     }
 
+    public static TheoryData<string> PlacePictures()
+    {
+        var data = new TheoryData<string>();
+        foreach (var path in Directory.EnumerateFiles(Path.Combine(ArtFolder, "Places"), "*.svg").Order(StringComparer.Ordinal))
+            data.Add(Path.GetFileName(path));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PlacePictures))]
+    public void A_place_is_drawn_wide_around_its_column(string file)
+    {
+        // The backdrop shows the place once, centred on the story's column: the picture must be of the size
+        // the cover expects, and its sides must be drawn (not left see-through) to the picture's very edges.
+        var root = Load($"Places/{file}").Root!;
+        Assert.Equal("0 0 3456 1920", root.Attribute("viewBox")?.Value);
+        Assert.Equal(Ostrel.Content.Building.BackdropCover.PlaceSize, new System.Numerics.Vector2(
+            float.Parse(root.Attribute("width")!.Value), float.Parse(root.Attribute("height")!.Value)));
+        using var pixels = Rasterise($"Places/{file}", 864);
+        for (int x = 0; x < pixels.Width; x += 8)
+            foreach (int y in new[] { 0, pixels.Height / 3, pixels.Height * 2 / 3, pixels.Height - 1 })
+                Assert.True(pixels.GetPixel(x, y).Alpha == 255, $"see-through at ({x}, {y}) of {pixels.Width} x {pixels.Height}");
+    }
+
     [Fact]
     public void Rasterised_colours_keep_red_and_blue_in_place()
     {
