@@ -28,7 +28,7 @@ public sealed class MotionTest : SceneDefinition
         var cameraTransform = cameraObject.Transform;
 
         var sun = World("Sun", "Objects/Sun.svg", new Vector3(2.2f, 3f, 4), pixelsPerUnit: 110, order: 1);
-        var sky = World("Sky", "Places/SkyWash.svg", new Vector3(0, 0, 5), order: 0, size: new Vector2(60, 12));
+        var sky = World("Sky", "Places/Surfaces/SkyWash.svg", new Vector3(0, 0, 5), order: 0, size: new Vector2(60, 12));
         sky.GetComponent<SpriteRenderer>()!.SharedMaterial = Material.Gradient(Palette.Sunset, Palette.Sky, "Sky");
         sky.Add<MaterialGradientChanger>(g =>
         {
