@@ -16,7 +16,7 @@ public sealed class SwipeTests : IDisposable
     Swipe AllDirections(List<Direction> seen)
     {
         var swipe = _world.Thing<Swipe>(s => { s.reactToLeft = s.reactToRight = s.reactToUp = s.reactToDown = true; });
-        swipe.onSwiped.Add("record", () => seen.Add(swipe.SwipeLeft ? Direction.Left : swipe.SwipeRight ? Direction.Right : swipe.SwipeUp ? Direction.Up : Direction.Down));
+        swipe.onSwiped.Add(() => seen.Add(swipe.SwipeLeft ? Direction.Left : swipe.SwipeRight ? Direction.Right : swipe.SwipeUp ? Direction.Up : Direction.Down));
         return swipe;
     }
 
@@ -28,7 +28,7 @@ public sealed class SwipeTests : IDisposable
             m.hasRestrictions = false;
             author?.Invoke(m);
         });
-        move.onSwiped.Add("record", () => seen.Add(move.SwipeLeft ? Direction.Left : move.SwipeRight ? Direction.Right : move.SwipeUp ? Direction.Up : Direction.Down));
+        move.onSwiped.Add(() => seen.Add(move.SwipeLeft ? Direction.Left : move.SwipeRight ? Direction.Right : move.SwipeUp ? Direction.Up : Direction.Down));
         return move;
     }
 
@@ -69,7 +69,7 @@ public sealed class SwipeTests : IDisposable
     {
         int fired = 0;
         var swipe = _world.Thing<Swipe>(s => s.reactToLeft = true);
-        swipe.onSwiped.Add("count", () => fired++);
+        swipe.onSwiped.Add(() => fired++);
         _world.Host.Frames(2);
         _world.Host.Swipe([Centre, Centre + new Vector2(200, 0), Centre + new Vector2(-300, 0)], 30);
         Assert.Equal(0, fired);
@@ -96,7 +96,7 @@ public sealed class SwipeTests : IDisposable
         var moves = new List<Direction>();
         int stopped = 0;
         var mover = Mover(moves, m => { m.moveAxis = Move.Axis.MoveX; m.moveAmount = 100; m.timeBetweenTouches = 1f; m.dontReactWhenMoving = true; });
-        mover.onMovementStopped.Add("count", () => stopped++);
+        mover.onMovementStopped.Add(() => stopped++);
         _world.Host.Frame(); // starts; the inclusive test moves it in its first frame
         Assert.True(mover.IsChangingPosition);
         _world.Host.Frame();
@@ -156,7 +156,7 @@ public sealed class SwipeTests : IDisposable
     {
         int fired = 0;
         var swipe = _world.Thing<SwipeEvent>(e => { e.direction = Direction.Right; e.swipeTargetDistance = 200; });
-        swipe.onSwiped.Add("count", () => fired++);
+        swipe.onSwiped.Add(() => fired++);
         _world.Host.Frames(2);
         _world.Host.Swipe(Centre, Centre + new Vector2(450, 0), 30);
         Assert.Equal(2, fired);
