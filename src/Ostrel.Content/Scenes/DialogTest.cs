@@ -24,8 +24,8 @@ public sealed class DialogTest : SceneDefinition
     {
         var canvas = Ui.Canvas("Canvas", sortingOrder: 0);
         Ui.Backdrop(canvas, "ClubCourt", Palette.GrassCourt);
-        Ui.Person(canvas, "Milda_Talk", new Vector2(-250, -280), 720);
-        Ui.Person(canvas, "Tomas_Idle", new Vector2(250, -280), 700);
+        Ui.Person(canvas, "Milda_Talk", new Vector2(-260, 700), 620);
+        Ui.Person(canvas, "Tomas_Idle", new Vector2(260, 700), 600);
 
         var dialog = Dialogs.For(canvas, DialogName);
         var Milda = People.Milda; var Tomas = People.Tomas; var Svarcas = People.Svarcas; var Narrator = People.Narrator;
@@ -48,7 +48,7 @@ public sealed class DialogTest : SceneDefinition
 
         cut = dialog.Cut();
         cut.SwipeTask(Svarcas, "test_coach_swipe", "Perbrauk į kairę, tada į dešinę: taip atmuši kamuolį.", Direction.Left, Direction.Right);
-        cut.Line(Svarcas, "test_coach_good", "Neblogai. Rankos dar drebą, bet išmoksi.");
+        cut.Line(Svarcas, "test_coach_good", "Neblogai. Rankos dar dreba, bet išmoksi.");
 
         cut = dialog.Cut();
         cut.SwipeLine(Tomas, "test_tomas_swipe", "Perbrauk bet kuria kryptimi, ir eisime toliau.");
