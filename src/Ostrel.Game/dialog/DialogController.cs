@@ -173,7 +173,8 @@ public sealed partial class DialogController : TranslationObjectBehaviour
             if (_activeDialogBranches.Count > 0)
             {
                 var branch = _activeDialogBranches.Peek();
-                int i = branch.CurrentCutIndexIncrement();
+                int i = branch.CurrentCutIndex();
+                branch.CurrentCutIndexIncrement();
                 var cut = branch.GetDialogCut(i);
                 var next = branch.GetDialogCut(i + 1);
                 if (cut != null && _cutToHide != null && !_delayedToggle)
