@@ -17,6 +17,7 @@ public sealed class RobotPlayer
     readonly List<string> _scenesPlayed = new();
     readonly List<string> _presses = new();
     readonly HashSet<Scene> _loadedStory = new();
+    const int SwipeFrames = 10;
     bool _pointerDown;
     float _pause;
     float _idle;
@@ -55,6 +56,8 @@ public sealed class RobotPlayer
             _pause -= realDelta;
             return Outcome;
         }
+        // A swipe being played goes on until its last step.
+        if (input.ScriptedFrames > 0) return Outcome;
 
         var seen = _look(engine);
         if (_storyStarted && _scenesPlayed.Count > 0 && _scenesPlayed[^1] == _options.EndScene && IsHome(engine)
@@ -72,6 +75,13 @@ public sealed class RobotPlayer
             return Outcome;
         }
         _idle = 0;
+        if (target.Swipe is { } swipe)
+        {
+            input.Swipe(target.ScreenPosition, target.ScreenPosition + swipe, SwipeFrames);
+            _pause = _options.PauseBetweenPresses;
+            _presses.Add(target.ToString());
+            return Outcome;
+        }
         input.Press(target.ScreenPosition);
         _pointerDown = true;
         _presses.Add(target.ToString());
@@ -97,7 +107,9 @@ public sealed class RobotPlayer
         var answers = pressable.Where(t => t.Name.StartsWith(ButtonNames.AnswerPrefix, StringComparison.Ordinal))
             .OrderBy(t => t.Name, StringComparer.Ordinal).ToList();
         if (answers.Count > 0) return answers[_options.Choices.Choose(answers.Count)];
-        return Named(ButtonNames.Next);
+        // A dialog: swipe where its hint shows, else tap it on; a countdown is waited out.
+        if (seen.FirstOrDefault(t => t.Swipe != null) is { } hint) return hint;
+        return Named(ButtonNames.Next) ?? Named(Dialogs.AdvanceButtonName);
     }
 
     void NoteStoryScenes(Engine engine)
