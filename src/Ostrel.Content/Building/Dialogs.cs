@@ -63,7 +63,8 @@ public sealed class DialogScript
             c.indicator = Hint;
         });
         advanceButton.OnClick.Add(Controller.Advance);
-        Swipe.onSwiped.Add(() => Controller.ToggleIndicator(false));
+        // A line that waits for a swipe holds the tap advance; the swipe gives it back and moves on.
+        Swipe.onSwiped.Add(() => { Controller.ToggleAdvance(true); Controller.ToggleIndicator(false); });
         Root.GetComponent<DialogBinding>()!.Controller = Controller;
         Root.Add<DialogKeys>(k => k.Controller = Controller);
         _ = window;
@@ -142,7 +143,7 @@ public sealed class CutScript
     {
         var line = Line(speaker, key, text);
         var controller = _dialog.Controller;
-        line.onEnabled.Add(() => controller.ToggleIndicator(true));
+        line.onEnabled.Add(() => { controller.ToggleAdvance(false); controller.ToggleIndicator(true); });
         return line;
     }
 

@@ -44,7 +44,7 @@ public sealed class DialogTestTests : IDisposable
         return robot.Presses.ToList();
     }
 
-    [Theory(Skip = "Unfinished: the robot gets through the swipes but the choice is not reached yet; being looked into")]
+    [Theory]
     [InlineData(0, "test_milda_glad")]
     [InlineData(1, "test_milda_sad")]
     public void The_robot_reads_the_whole_dialog_swiping_answering_by_its_policy_and_waiting_out_the_countdown(int answer, string branchLine)
@@ -57,6 +57,7 @@ public sealed class DialogTestTests : IDisposable
             foreach (var line in Controller.AllLines.Where(l => l.GetMovableObject()?.IsShowing() == true)) shown.Add(line.TranslationKey ?? "");
         }
         Assert.True(Ended, "the dialog did not end: " + string.Join(", ", robot.Presses.TakeLast(5)));
+        Assert.True(robot.Presses.Any(p => p.StartsWith(ButtonNames.Answer(answer), StringComparison.Ordinal)), string.Join("; ", robot.Presses) + " | shown: " + string.Join(", ", shown));
         Assert.Contains(robot.Presses, p => p.StartsWith(ButtonNames.Answer(answer), StringComparison.Ordinal));
         Assert.Contains(robot.Presses, p => p.StartsWith("SwipeHint \"Left\"", StringComparison.Ordinal));
         Assert.Contains(robot.Presses, p => p.StartsWith("SwipeHint \"Right\"", StringComparison.Ordinal));
