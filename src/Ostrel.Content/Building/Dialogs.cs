@@ -157,7 +157,7 @@ public sealed class CutScript
     /// <summary>A choice whose answers' branches start in a new window or, when not, beside the question until their second cut.</summary>
     public BranchScript[] Choice(Speaker speaker, string key, string question, ChoiceManager.ChoiceType? choice, bool newWindow, params (string Key, string Text)[] answers)
     {
-        var panel = NewPanel(speaker);
+        var panel = NewPanel(speaker, withPortrait: false);
         panel.AddLine(key, question);
         panel.Closed = true;
         var branches = answers.Select(a => _dialog.Branch(a.Key, newWindow)).ToArray();
@@ -177,7 +177,7 @@ public sealed class CutScript
     /// <summary>A countdown: act (press the button) before it runs out, or not; each outcome opens its branch.</summary>
     public (BranchScript Acted, BranchScript TooLate) Timer(Speaker speaker, string key, string text, float seconds, string buttonKey, string buttonText, bool newWindow = true)
     {
-        var panel = NewPanel(speaker);
+        var panel = NewPanel(speaker, withPortrait: false);
         panel.AddLine(key, text);
         panel.Closed = true;
         var acted = _dialog.Branch(buttonKey, newWindow);
@@ -193,9 +193,9 @@ public sealed class CutScript
         return this;
     }
 
-    SpeechPanel NewPanel(Speaker speaker)
+    SpeechPanel NewPanel(Speaker speaker, bool withPortrait = true)
     {
-        var panel = new SpeechPanel(_dialog.Controller, Cut.SceneObject, speaker, _layout.Panels.Count);
+        var panel = new SpeechPanel(_dialog.Controller, Cut.SceneObject, speaker, _layout.Panels.Count, withPortrait);
         _layout.Panels.Add(panel.Parts);
         return panel;
     }

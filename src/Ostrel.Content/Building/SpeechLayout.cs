@@ -27,7 +27,7 @@ public sealed class SpeechLayout : Component
     public const float Bottom = -960 + 60;
     public const float Gap = 56;
     public const float LineGap = 10;
-    public const float BottomPadding = 36;
+    public const float BottomPadding = 48;
 
     public List<PanelParts> Panels = new();
     public DialogController? Controller;

@@ -23,7 +23,8 @@ internal sealed class SpeechPanel
     readonly float _textWidth;
     readonly float _textX;
 
-    public SpeechPanel(DialogController controller, SceneObject cut, Speaker speaker, int index)
+    /// <param name="withPortrait">False for a panel with answers or a task, which take the card's whole width.</param>
+    public SpeechPanel(DialogController controller, SceneObject cut, Speaker speaker, int index, bool withPortrait = true)
     {
         _controller = controller;
         Speaker = speaker;
@@ -43,7 +44,7 @@ internal sealed class SpeechPanel
         });
         Panel = _card.AddComponent<Dialog>();
 
-        bool portrait = !speaker.IsNarrator && ArtLibrary.Resolve(speaker.Portrait) != null;
+        bool portrait = withPortrait && !speaker.IsNarrator && ArtLibrary.Resolve(speaker.Portrait) != null;
         _textWidth = CardWidth - 2 * Margin - (portrait ? PortraitWidth : 0);
         _textX = portrait ? (left ? PortraitWidth / 2 : -PortraitWidth / 2) : 0;
         if (portrait)
@@ -59,7 +60,7 @@ internal sealed class SpeechPanel
             Ui.Label(Ui.Fill(tab, "Name"), speaker.Name, Ui.SmallTextSize, Colour.White, TextAnchor.MiddleCenter, bold: true);
         }
 
-        var hint = Ui.Rect(_card, "Advance Hint", new Vector2(84, 84), new Vector2(left ? -18 : 18, 14), new Vector2(left ? 1 : 0, 0));
+        var hint = Ui.Rect(_card, "Advance Hint", new Vector2(84, 84), new Vector2(left ? -14 : 14, -40), new Vector2(left ? 1 : 0, 0));
         hint.Add<Image>(i => { i.Sprite = new Sprite("UI/TapHand.svg"); i.PreserveAspect = true; i.RaycastTarget = false; });
         var hintGroup = hint.Add<CanvasGroup>(g => g.Alpha = 0);
         hint.Add<ActionButtonPulse>(p => { p.maxScale = new Vector3(1.15f, 1.15f, 1); p.animationTime = 0.5f; p.pulseOnStart = true; });
@@ -113,10 +114,10 @@ internal sealed class SpeechPanel
         var task = _card.Add<DialogTaskButton>(t => t.taskType = DialogTaskButton.ButtonTaskType.Choice);
         var holders = new List<MovableObject>();
         var pulses = new List<ButtonScaleAnimation>();
-        float top = BottomPadding + (answers.Length - 1) * AnswerPitch + Buttons.PillHeight / 2;
         for (int i = 0; i < answers.Length; i++)
         {
-            var place = new Vector2(0, top - i * AnswerPitch);
+            // Each answer's lower edge, counted from the card's bottom; the first answer on top.
+            var place = new Vector2(0, BottomPadding + (answers.Length - 1 - i) * AnswerPitch);
             var holderObject = Ui.Rect(_card, $"Answer {i + 1}", new Vector2(CardWidth - 2 * Margin, Buttons.PillHeight), place, new Vector2(0.5f, 0));
             holderObject.AddComponent<CanvasGroup>();
             var holder = holderObject.Add<MovableObject>(m =>
@@ -135,7 +136,7 @@ internal sealed class SpeechPanel
             var pulse = button.SceneObject.Add<ButtonScaleAnimation>(b =>
             {
                 b._animationTime = 0.55f; b._objectsToAnimateInsideButton = [labelPulse]; b._mainHolder = holder;
-                b._endPosition = new Vector2(0, BottomPadding + (answers.Length - 1) * AnswerPitch / 2 + Buttons.PillHeight / 2);
+                b._endPosition = new Vector2(0, BottomPadding + (answers.Length - 1) * AnswerPitch / 2);
                 b._controller = _controller; b._delayBeforeBranching = 0.5f; b._taskDialog = task;
             });
             pulses.Add(pulse);
@@ -180,14 +181,14 @@ internal sealed class SpeechPanel
     {
         HoldAdvance();
         var controller = _controller;
-        var gaugeBack = Ui.Rect(_card, "Gauge", new Vector2(CardWidth - 2 * Margin, 24), new Vector2(0, BottomPadding + Buttons.PillHeight + 30), new Vector2(0.5f, 0));
+        var gaugeBack = Ui.Rect(_card, "Gauge", new Vector2(CardWidth - 2 * Margin, 24), new Vector2(0, BottomPadding + Buttons.PillHeight + 28), new Vector2(0.5f, 0));
         gaugeBack.Add<Image>(i => { i.Colour = Palette.Haze; i.CornerRadius = 12; i.RaycastTarget = false; });
         var fill = Ui.Fill(gaugeBack, "Fill").Add<Image>(i =>
         {
             i.Colour = Palette.Accent; i.CornerRadius = 12; i.RaycastTarget = false;
             i.Type = Image.ImageType.Filled; i.FillMethod = Image.FillMethodType.Horizontal; i.FillAmount = 1;
         });
-        var button = Buttons.Pill(_card, Dialogs.TimerButtonName, buttonText, Buttons.Style.Accent, 560, new Vector2(0, BottomPadding + Buttons.PillHeight / 2), new Vector2(0.5f, 0));
+        var button = Buttons.Pill(_card, Dialogs.TimerButtonName, buttonText, Buttons.Style.Accent, 560, new Vector2(0, BottomPadding), new Vector2(0.5f, 0));
         var label = button.SceneObject.Find("Label")!;
         label.Add<DialogText>(t => { t.text = label.GetComponent<TextLabel>(); t.TranslationKey = buttonKey; t.ignore = true; });
         button.Interactable = false;
@@ -199,7 +200,7 @@ internal sealed class SpeechPanel
         button.OnClick.Add(timer.FinishTask);
         timer.onTimerCancelled.Add(() => controller.BranchOut(acted));
         timer.onTimerFinished.Add(() => controller.BranchOut(tooLate));
-        Parts.ExtraBottom = Buttons.PillHeight + 84;
+        Parts.ExtraBottom = Buttons.PillHeight + 28 + 24 + 24;
         WhenShown(timer.StartTask);
     }
 
