@@ -54,6 +54,37 @@ public sealed class DialogTaskTests : IDisposable
     }
 
     [Fact]
+    public void An_answer_that_opens_under_a_press_on_the_dialog_does_not_take_that_press_but_takes_the_next()
+    {
+        var answer = _d.Engine.Lifecycle.Build(() =>
+        {
+            var o = new SceneObject("Answer", rectangle: true, parent: _d.Cuts.Count > 0 ? _d.Cuts[0].SceneObject : _d.World.Canvas);
+            o.RectTransform!.SizeDelta = new Vector2(600, 120);
+            o.AddComponent<Image>();
+            return o.AddComponent<Button>();
+        });
+        int picked = 0;
+        answer.OnClick.Add(() => picked++);
+        var task = OnFirstPanel<DialogTaskButton>(t => t.buttons = [answer]);
+        _d.Seconds(0.1f);
+        var at = UiGeometry.ScreenRectangle(answer.RectTransform!).Center;
+        var input = _d.World.Host.Input;
+
+        // The press lands on the dialog (the answer is not open yet), the answer opens, the finger lifts over it.
+        input.Press(at);
+        _d.Seconds(0.05f);
+        task.StartTask();
+        _d.Seconds(0.05f);
+        input.Release();
+        _d.Seconds(0.05f);
+        Assert.Equal(0, picked);
+        Assert.True(answer.Interactable);
+
+        _d.World.Host.Tap(at);
+        Assert.Equal(1, picked);
+    }
+
+    [Fact]
     public void A_sequence_opens_one_button_at_a_time_and_finishes_on_the_last()
     {
         var buttons = new List<Button> { NewButton("1"), NewButton("2"), NewButton("3") };

@@ -45,9 +45,11 @@ public sealed class DialogWorld : IDisposable
         Controller = Engine.Lifecycle.Build(() =>
         {
             var root = new SceneObject("Dialog", rectangle: true, parent: World.Canvas);
+            root.RectTransform!.Stretch(0);
             root.AddComponent<CanvasGroup>();
             root.Add<MovableObject>(m => { m._changeTransparency = true; m._startAlpha = 0; m._endAlpha = 1; m._timeToMove = 0.1f; });
             var advance = new SceneObject("Advance", rectangle: true, parent: root);
+            advance.RectTransform!.Stretch(0);
             advance.AddComponent<Image>();
             AdvanceButton = advance.AddComponent<Button>();
             var controller = root.Add<DialogController>(c => { c.timeToAdvance = outline.TimeToAdvance; c.advanceButton = AdvanceButton; c.moveOutOnFinish = outline.MoveOutOnFinish; });
