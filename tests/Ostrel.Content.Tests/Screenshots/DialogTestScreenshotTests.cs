@@ -43,9 +43,11 @@ public sealed class DialogTestScreenshotTests
             engine.ScreenSize = WindowHost.WindowSize;
             if (act) robot.BeforeFrame(engine, input, 1f / 60f);
             engine.Step(1f / 60f);
+            // Only the pictures are drawn; the frames between them are stepped, as the game steps them.
+            if (shot == null) return;
             Raylib.BeginDrawing();
             window.Renderer.Draw(engine);
-            if (shot != null) WindowHost.WriteScreenshot(shot);
+            WindowHost.WriteScreenshot(shot);
             Raylib.EndDrawing();
         }
         for (int i = 0; i < 3; i++) Frame();
@@ -67,6 +69,14 @@ public sealed class DialogTestScreenshotTests
             var path = Path.Combine(folder, $"dialog-{width}x{height}-{language.ToString().ToLowerInvariant()}-{taken.Count:00}-{due}.png");
             Frame(path, act: false);
             Assert.True(new FileInfo(path).Length > 10_000, $"{path} is nearly empty");
+            if (taken.Count == 1 && language == TranslationManager.Languages.LT)
+            {
+                // The same panel switched to English mid-dialog, drawn in the very next frame, then back.
+                TranslationManager.Instance.ChangeLanguage(TranslationManager.Languages.EN);
+                Frame(Path.Combine(folder, $"dialog-{width}x{height}-switched-to-en-{due}.png"), act: false);
+                TranslationManager.Instance.ChangeLanguage(TranslationManager.Languages.LT);
+                Frame(act: false);
+            }
             foreach (var line in controller.AllLines.Where(l => !l.IsIgnored() && l.IsActiveAndEnabled && l.GetMovableObject()!.IsShowing()))
             {
                 var card = line.SceneObject.Parent!.RectTransform!.CanvasBounds;
