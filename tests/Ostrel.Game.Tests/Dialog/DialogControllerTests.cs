@@ -203,4 +203,34 @@ public sealed class DialogControllerTests : IDisposable
         Assert.True(ended);
         Assert.Empty(_d.CutsOnScreen());
     }
+
+    [Fact]
+    public void The_first_indicator_call_after_branching_out_only_clears_the_branched_out_state()
+    {
+        _d.Build(new DialogWorld.Outline().Cut(1).Branch("a", true, [2]));
+        _d.Start();
+        _d.Seconds(0.5f);
+        _d.Controller.BranchOut(_d.Branches["a"]);
+        _d.Seconds(0.5f);
+        // Without an indicator a call does nothing anyway; the first one after the branch must not advance either.
+        _d.Controller.ToggleIndicator(false);
+        _d.Seconds(0.1f);
+        Assert.Equal(["a1.1.1"], _d.Shown());
+    }
+
+    [Fact]
+    public void A_dialog_started_again_after_its_end_plays_from_its_first_cut()
+    {
+        _d.Build(new DialogWorld.Outline().Cut(1).Cut(1));
+        _d.Start();
+        _d.Seconds(0.5f);
+        _d.Advance();
+        _d.Advance();
+        Assert.Equal(1, _d.Finished);
+        _d.Start();
+        _d.Seconds(0.5f);
+        Assert.Equal(["1.1.1"], _d.Shown());
+        _d.Advance();
+        Assert.Equal(["2.1.1"], _d.Shown());
+    }
 }

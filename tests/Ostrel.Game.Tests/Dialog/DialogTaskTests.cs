@@ -182,4 +182,32 @@ public sealed class DialogTaskTests : IDisposable
         Assert.Equal([0, 1], swiped);
         Assert.Equal(1, finished);
     }
+
+    [Fact]
+    public void After_the_first_swipe_the_hint_fades_out_and_comes_back_showing_the_second_direction()
+    {
+        var hint = _d.Engine.Lifecycle.Build(() =>
+        {
+            var o = new SceneObject("SwipeHint", rectangle: true, parent: _d.World.Canvas);
+            o.AddComponent<CanvasGroup>();
+            var hand = new SceneObject("Hand", rectangle: true, parent: o).AddComponent<Image>();
+            return o.Add<SwipeIndicator>(s => { s.dragImage = hand; s.dragRectTransform = hand.RectTransform; s.fadeTime = 0.2f; s.moveTime = 0.5f; s.distance = 300; s.indicatorInterval = 0.5f; });
+        });
+        var task = OnFirstPanel<DialogTaskSwipe>(t =>
+        {
+            t.indicator = hint;
+            t.swipeDirections.Add(new DialogTaskSwipe.SwipeDirection { Direction = SwipeIndicator.SwipeDirectionType.Left });
+            t.swipeDirections.Add(new DialogTaskSwipe.SwipeDirection { Direction = SwipeIndicator.SwipeDirectionType.Right });
+        });
+        _d.Seconds(0.1f);
+        task.StartTask();
+        _d.Seconds(0.5f);
+        Assert.True(hint.Active);
+        Assert.Equal(SwipeIndicator.SwipeDirectionType.Left, hint.directionType);
+        _d.World.Host.Input.Swipe(new Vector2(600, 900), new Vector2(300, 900), 6);
+        _d.Seconds(1f);
+        Assert.True(hint.Active, "the hint did not come back for the second swipe");
+        Assert.Equal(SwipeIndicator.SwipeDirectionType.Right, hint.directionType);
+        Assert.True(task.IsArmed);
+    }
 }
