@@ -8,7 +8,8 @@ public sealed class AppOptions
     public const string Usage = """
         Usage: Ostrel.App [options]
           --data-dir DIR   keep settings (store.json) and the log (game.log) in DIR
-                           (default: the per-user data folder)
+                           (default: the per-user data folder; for --autoplay a fresh
+                           temporary folder, so the player's saved story is never touched)
           --headless       run without a window or sound
           --frames N       quit after N frames
           --width W        window (or headless screen) width in pixels (default 540)
@@ -16,10 +17,13 @@ public sealed class AppOptions
           --screenshot F   write the last drawn frame to F as PNG before quitting
                            (after --frames N, 60 when not given; needs the window)
           --scene NAME     start at this scene of the build list, on its own
+          --development    a development build: the home screen's debug button and window
           --help           show this text
         """;
 
     public string DataFolder { get; private set; } = "";
+    /// <summary>Whether --data-dir named the folder (otherwise it is the per-user data folder).</summary>
+    public bool DataFolderGiven { get; private set; }
     public bool Headless { get; private set; }
     /// <summary>Frames to run before quitting; none means until the game quits.</summary>
     public int? Frames { get; private set; }
@@ -30,6 +34,8 @@ public sealed class AppOptions
     public string? ScreenshotPath { get; private set; }
     /// <summary>The scene to start at instead of scene 0.</summary>
     public string? SceneName { get; private set; }
+    /// <summary>A development build, with the debug tools; without it the game is the player's.</summary>
+    public bool Development { get; private set; }
 
     /// <summary>A screenshot run stops after this many frames when no frame count was given.</summary>
     public const int DefaultScreenshotFrames = 60;
@@ -56,6 +62,9 @@ public sealed class AppOptions
                     break;
                 case "--headless":
                     options.Headless = true;
+                    break;
+                case "--development":
+                    options.Development = true;
                     break;
                 case "--data-dir":
                     dataFolder = TakeValue(ref i);
@@ -101,7 +110,17 @@ public sealed class AppOptions
         }
         if (options.ScreenshotPath != null) options.Frames ??= DefaultScreenshotFrames;
         options.DataFolder = Path.GetFullPath(dataFolder ?? (defaultDataFolder ?? Platform.Engine.DefaultDataFolder)());
+        options.DataFolderGiven = dataFolder != null;
         return true;
+    }
+
+    /// <summary>These options with their data in another folder.</summary>
+    public AppOptions WithDataFolder(string folder)
+    {
+        var copy = (AppOptions)MemberwiseClone();
+        copy.DataFolder = Path.GetFullPath(folder);
+        copy.DataFolderGiven = true;
+        return copy;
     }
 
     // Both "--name value" and "--name=value" are accepted.

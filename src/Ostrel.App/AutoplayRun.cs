@@ -24,7 +24,7 @@ public static class AutoplayRun
     public static int RunHeadless(AutoplayOptions autoplay, AppOptions options, TextWriter output)
     {
         if (autoplay.ShotsFolder != null) output.WriteLine("--shots needs the window; playing without screenshots.");
-        using var host = new HeadlessHost(new EngineOptions { DataFolder = options.DataFolder }, Program.FrameTime);
+        using var host = new HeadlessHost(new EngineOptions { DataFolder = options.DataFolder, Services = new HeadlessServices { IsDevelopmentBuild = options.Development } }, Program.FrameTime);
         host.Engine.ScreenSize = new System.Numerics.Vector2(options.Width, options.Height);
         if (!Program.StartBuild(host.Engine)) return 2;
         var robot = NewRobot(autoplay);
@@ -60,6 +60,7 @@ public static class AutoplayRun
                 if (Raylib.WindowShouldClose()) engine.Quit();
                 engine.ScreenSize = WindowHost.WindowSize;
                 engine.Step(Program.FrameTime);
+                window.Title = GameContent.Title(engine);
                 Raylib.BeginDrawing();
                 window.Renderer.Draw(engine);
                 shots?.AfterDraw(Program.FrameTime);

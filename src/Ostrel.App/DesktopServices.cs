@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using Ostrel.Platform;
 using Raylib_cs;
 
@@ -11,13 +12,24 @@ namespace Ostrel.App;
 /// </summary>
 public sealed class DesktopServices : HeadlessServices
 {
-    public DesktopServices() => IsDevelopmentBuild = Debugger.IsAttached || IsDebugBuild;
+    /// <summary>A development build shows the development tools (the home screen's debug button); a player's build does not.</summary>
+    public DesktopServices(bool development = false)
+    {
+        IsDevelopmentBuild = development;
+        Version = InformationalVersion(typeof(DesktopServices).Assembly) ?? Version;
+    }
 
-#if DEBUG
-    const bool IsDebugBuild = true;
-#else
-    const bool IsDebugBuild = false;
-#endif
+    /// <summary>
+    /// The version the build stamps on the game, as the version label shows it: the number and, after a
+    /// plus, the first seven characters of the source revision it was built from (the whole one is too long to read).
+    /// </summary>
+    public static string? InformationalVersion(Assembly assembly)
+    {
+        var stamped = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (stamped == null) return null;
+        int plus = stamped.IndexOf('+');
+        return plus >= 0 && stamped.Length > plus + 8 ? stamped[..(plus + 8)] : stamped;
+    }
 
     public override void Share(string title, string subject, string text, Action<ShareResult> onResult)
     {

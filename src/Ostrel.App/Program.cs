@@ -34,6 +34,12 @@ public static class Program
             Console.Error.WriteLine("--scene does not go with --autoplay: the robot plays the story from the start.");
             return 2;
         }
+        if (autoplay.Enabled && !options.DataFolderGiven)
+        {
+            // The robot presses "New story": on the player's own data that would end their saved story.
+            options = options.WithDataFolder(Directory.CreateTempSubdirectory("ostrel-robot-").FullName);
+            Console.WriteLine($"The robot plays in a fresh data folder: {options.DataFolder}");
+        }
         if (!options.Headless) ArtWarmUp.Start();
         if (autoplay.Enabled || autoplay.UntilHomeDrawn)
             return options.Headless ? AutoplayRun.RunHeadless(autoplay, options, Console.Out) : AutoplayRun.RunWindow(autoplay, options, Console.Out);
@@ -49,7 +55,7 @@ public static class Program
         {
             window = new WindowHost(new WindowOptions
             {
-                Title = GameContent.Title(engine), Width = options.Width, Height = options.Height, Frames = options.Frames,
+                Title = GameContent.Title(engine), LiveTitle = () => GameContent.Title(engine), Width = options.Width, Height = options.Height, Frames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 // A run of a set length steps evenly, so its screenshot shows the same moment every time.
                 FixedFrameTime = options.Frames != null ? FrameTime : null,
@@ -74,7 +80,7 @@ public static class Program
     /// <summary>Runs the game without a window, one frame each 1/60 s: paced to the clock, or as fast as it goes for a set number of frames.</summary>
     static int RunHeadless(AppOptions options)
     {
-        using var host = new HeadlessHost(new EngineOptions { DataFolder = options.DataFolder }, FrameTime);
+        using var host = new HeadlessHost(new EngineOptions { DataFolder = options.DataFolder, Services = new HeadlessServices { IsDevelopmentBuild = options.Development } }, FrameTime);
         var engine = host.Engine;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; engine.Quit(); };
         Console.CancelKeyPress += onCancel;
@@ -109,7 +115,7 @@ public static class Program
         DataFolder = options.DataFolder,
         ScreenSize = new System.Numerics.Vector2(options.Width, options.Height),
         Input = input,
-        Services = new DesktopServices(),
+        Services = new DesktopServices(options.Development),
     });
 
     /// <summary>Sound through the audio device in the window; without one the game goes on silently (one log line says so).</summary>

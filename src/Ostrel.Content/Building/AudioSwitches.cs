@@ -34,8 +34,10 @@ public static class AudioSwitches
     {
         var button = texts.Pill(window, name, key, label, Buttons.Style.Plain, 600, position);
         var o = button.SceneObject;
-        // The label leaves room on the right for the switch's icon.
-        o.Find("Label")!.RectTransform!.OffsetMax = new Vector2(-130, -12);
+        // The label stays centred like every other button's, clear of the switch's icon on the right.
+        var labelRect = o.Find("Label")!.RectTransform!;
+        labelRect.OffsetMin = new Vector2(130, 12);
+        labelRect.OffsetMax = new Vector2(-130, -12);
         on = Ui.Rect(o, "On", new Vector2(84, 84), new Vector2(-70, 0), new Vector2(1, 0.5f));
         Ui.Icon(on, key);
         off = Ui.Rect(o, "Off", new Vector2(84, 84), new Vector2(-70, 0), new Vector2(1, 0.5f));

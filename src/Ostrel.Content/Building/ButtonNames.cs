@@ -21,6 +21,9 @@ public static class ButtonNames
     public const string Home = "HomeButton";
     public const string Next = "NextButton";
     public const string AnswerPrefix = "AnswerButton_";
+    public const string Quit = "QuitButton";
+    public const string QuitConfirm = "QuitConfirmButton";
+    public const string QuitCancel = "QuitCancelButton";
 
     public static string FirstLanguage(int languageIndex) => FirstLanguagePrefix + (languageIndex == 1 ? "EN" : "LT");
     public static string Answer(int index) => AnswerPrefix + index;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ostrel.Platform;
+using Ostrel.Sounds;
 
 namespace Ostrel.Content.Building;
 
@@ -11,12 +12,21 @@ public static class Buttons
     public const float PillHeight = 120f;
     public const float IconSize = 140f;
 
+    // Hover (and the keyboard's focus) and press show plainly, on white and on coloured pills alike.
     static readonly ColourBlock PressLook = ColourBlock.Default with
     {
-        Highlighted = new Colour(0.96f, 0.96f, 0.96f),
-        Pressed = new Colour(0.78f, 0.78f, 0.78f),
+        Highlighted = new Colour(0.88f, 0.88f, 0.9f),
+        Pressed = new Colour(0.68f, 0.68f, 0.7f),
         Disabled = new Colour(0.7f, 0.7f, 0.7f, 0.6f),
     };
+
+    /// <summary>Every press of the button gives the soft button click (muted with the other sounds by the sound switch).</summary>
+    public static Button Clicking(Button button)
+    {
+        var reporter = button.SceneObject.AddComponent<GameSoundReporter>();
+        button.OnClick.Add(reporter.PlayUIButtonSound);
+        return button;
+    }
 
     /// <summary>A pill button with a label; the scene wires its click list.</summary>
     public static Button Pill(SceneObject parent, string name, string label, Style style, float width = 640,
@@ -30,7 +40,7 @@ public static class Buttons
             _ => ("UI/PillButton_Plain.svg", Palette.Panel, Palette.Text),
         };
         Ui.Picture(o, file, new Vector4(60, 0, 60, 0), Colour.White, PillHeight / 2, fallback);
-        var button = o.Add<Button>(b => b.Colours = PressLook);
+        var button = Clicking(o.Add<Button>(b => b.Colours = PressLook));
         Ui.Label(Ui.Fill(o, "Label", 12), label, Ui.TextSize, text, TextAnchor.MiddleCenter, bold: true);
         o.Add<LayoutElement>(e => { e.PreferredHeight = PillHeight; e.PreferredWidth = width; });
         return button;
@@ -41,7 +51,7 @@ public static class Buttons
     {
         var o = Ui.Rect(parent, name, new Vector2(size, size), position, anchor);
         Ui.Picture(o, "UI/RoundButton.svg", default, Colour.White, size / 2, Palette.Panel);
-        var button = o.Add<Button>(b => b.Colours = PressLook);
+        var button = Clicking(o.Add<Button>(b => b.Colours = PressLook));
         Ui.Icon(Ui.Fill(o, "Icon", size * 0.22f), icon);
         return button;
     }
@@ -51,7 +61,7 @@ public static class Buttons
     {
         var o = Ui.Rect(parent, name, size, position, anchor);
         o.Add<Image>(i => { i.Colour = Palette.Haze; i.CornerRadius = 24; });
-        var button = o.Add<Button>(b => b.Colours = PressLook);
+        var button = Clicking(o.Add<Button>(b => b.Colours = PressLook));
         Ui.Label(Ui.Fill(o, "Label", 24), label, Ui.TextSize, Palette.Text, TextAnchor.MiddleLeft);
         return button;
     }

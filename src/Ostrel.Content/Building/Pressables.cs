@@ -12,9 +12,6 @@ public readonly record struct SeenControl(Component Control, Vector2 ScreenPosit
 /// </summary>
 public static class Pressables
 {
-    /// <summary>Below this alpha a control is as good as invisible to a player.</summary>
-    const float VisibleAlpha = 0.2f;
-
     public static List<SeenControl> Find(Engine engine)
     {
         var seen = new List<SeenControl>();
@@ -25,18 +22,12 @@ public static class Pressables
             foreach (var control in canvas.GetComponentsInChildren<IPointerClickHandler>())
             {
                 if (control is not Component { IsActiveAndEnabled: true } component || component.RectTransform is not { } rect) continue;
-                if (CanvasGroup.EffectiveAlpha(component.SceneObject) < VisibleAlpha) continue;
+                if (CanvasGroup.EffectiveAlpha(component.SceneObject) < KeyboardFocus.VisibleAlpha) continue;
                 var screen = canvas.CanvasToScreen(rect.CanvasBounds.Center);
                 if (screen.X < 0 || screen.Y < 0 || screen.X > engine.ScreenSize.X || screen.Y > engine.ScreenSize.Y) continue;
-                var top = ui.RaycastAll(screen).FirstOrDefault();
-                bool reached = top != null && ReferenceEquals(UiSystem.FindHandler<IPointerClickHandler>(top.SceneObject), control);
-                seen.Add(new SeenControl(component, screen, reached && Interactable(component)));
+                seen.Add(new SeenControl(component, screen, KeyboardFocus.Reachable(ui, canvas, component, out _)));
             }
         }
         return seen;
     }
-
-    static bool Interactable(Component control)
-        => CanvasGroup.AllowsRaycasts(control.SceneObject)
-           && (control is Selectable selectable ? selectable.IsInteractable() : CanvasGroup.AllowsInteraction(control.SceneObject));
 }

@@ -79,13 +79,21 @@ public static class Ui
         return o;
     }
 
-    /// <summary>A full-screen picture of a place (a file of Art/Places), cut to fill the screen; the place's main colour shows past its edges.</summary>
+    /// <summary>
+    /// A full-screen picture of a place (a file of Art/Places) covering the whole window at any shape (see
+    /// <see cref="BackdropCover"/>); the place's main colour is under it while the picture loads.
+    /// </summary>
     public static SceneObject Backdrop(SceneObject parent, string place, Colour surround)
     {
         var holder = Fill(parent, "Backdrop");
         holder.Add<Image>(i => { i.Colour = surround; i.RaycastTarget = false; });
-        var picture = Rect(holder, place, ReferenceSize);
-        Picture(picture, $"Places/{place}.svg", default, Colour.White, 0, surround).RaycastTarget = false;
+        SceneObject Copy(SceneObject into)
+        {
+            var picture = Rect(into, place, ReferenceSize);
+            Picture(picture, $"Places/{place}.svg", default, Colour.White, 0, surround).RaycastTarget = false;
+            return picture;
+        }
+        BackdropCover.Add(holder, Copy(holder), Copy);
         return holder;
     }
 

@@ -17,8 +17,8 @@ public sealed class RobotPlayer
     readonly List<string> _scenesPlayed = new();
     readonly List<string> _presses = new();
     readonly HashSet<Scene> _loadedStory = new();
-    const int SwipeFrames = 10;
     bool _pointerDown;
+    bool _tilting;
     float _pause;
     float _idle;
     bool _storyStarted;
@@ -43,6 +43,9 @@ public sealed class RobotPlayer
     {
         if (Outcome.State != RobotState.Playing) return Outcome;
         NoteStoryScenes(engine);
+        // A swipe plays one step a frame; the robot watches until its finger is up again.
+        if (input.ScriptedFrames > 0) return Outcome;
+        Tilt(engine, input);
         if (_pointerDown)
         {
             // A tap is a press held for one frame, released on the next.
@@ -56,8 +59,6 @@ public sealed class RobotPlayer
             _pause -= realDelta;
             return Outcome;
         }
-        // A swipe being played goes on until its last step.
-        if (input.ScriptedFrames > 0) return Outcome;
 
         var seen = _look(engine);
         if (_storyStarted && _scenesPlayed.Count > 0 && _scenesPlayed[^1] == _options.EndScene && IsHome(engine)
@@ -65,9 +66,19 @@ public sealed class RobotPlayer
             return Outcome = new RobotOutcome(RobotState.Done, $"The story ended in {_options.EndScene} and the home screen is back.");
 
         // A player waits for a control to stop moving before pressing it.
+        var hinted = RobotGestures.HintedSwipe(engine);
         var target = Choose(seen.Where(t => _previousLook.Any(p => p.Name == t.Name && p.Scene == t.Scene
-            && System.Numerics.Vector2.Distance(p.ScreenPosition, t.ScreenPosition) < 1f)).ToList());
+            && System.Numerics.Vector2.Distance(p.ScreenPosition, t.ScreenPosition) < 1f)).ToList(), orNext: hinted == null);
         _previousLook = seen;
+        // A hint that shows a swipe comes before the way on; a bare swipe area only when nothing else is there.
+        if (target == null && (hinted ?? RobotGestures.SwipeArea(engine)) is { } gesture)
+        {
+            _idle = 0;
+            input.Swipe(gesture.From, gesture.To, SwipeFrames);
+            _pause = _options.PauseBetweenPresses;
+            _presses.Add($"{gesture.Description} in {engine.Scenes.ActiveScene?.Name}");
+            return Outcome;
+        }
         if (target == null)
         {
             _idle += realDelta;
@@ -75,13 +86,6 @@ public sealed class RobotPlayer
             return Outcome;
         }
         _idle = 0;
-        if (target.Swipe is { } swipe)
-        {
-            input.Swipe(target.ScreenPosition, target.ScreenPosition + swipe, SwipeFrames);
-            _pause = _options.PauseBetweenPresses;
-            _presses.Add(target.ToString());
-            return Outcome;
-        }
         input.Press(target.ScreenPosition);
         _pointerDown = true;
         _presses.Add(target.ToString());
@@ -89,7 +93,28 @@ public sealed class RobotPlayer
         return Outcome;
     }
 
-    RobotTarget? Choose(IReadOnlyList<RobotTarget> seen)
+    /// <summary>Frames a robot's swipe takes, about a fifth of a second: a brisk flick of a finger.</summary>
+    const int SwipeFrames = 12;
+
+    /// <summary>Leans the phone the way a scene's swaying camera has still to go, and levels it again when nothing waits.</summary>
+    void Tilt(Engine engine, InjectedInput input)
+    {
+        var wanted = RobotGestures.WantedTilt(engine);
+        if (wanted is { } tilt)
+        {
+            if (!_tilting) _presses.Add($"tilt {(tilt.X < 0 ? "left" : "right")} in {engine.Scenes.ActiveScene?.Name}");
+            input.Tilt = tilt;
+            _tilting = true;
+            _idle = 0;
+        }
+        else if (_tilting)
+        {
+            input.Tilt = null;
+            _tilting = false;
+        }
+    }
+
+    RobotTarget? Choose(IReadOnlyList<RobotTarget> seen, bool orNext)
     {
         var pressable = seen.Where(t => t.Pressable).ToList();
         RobotTarget? Named(string name) => pressable.FirstOrDefault(t => t.Name == name);
@@ -107,9 +132,8 @@ public sealed class RobotPlayer
         var answers = pressable.Where(t => t.Name.StartsWith(ButtonNames.AnswerPrefix, StringComparison.Ordinal))
             .OrderBy(t => t.Name, StringComparer.Ordinal).ToList();
         if (answers.Count > 0) return answers[_options.Choices.Choose(answers.Count)];
-        // A dialog: swipe where its hint shows, else tap it on; a countdown is waited out.
-        if (seen.FirstOrDefault(t => t.Swipe != null) is { } hint) return hint;
-        return Named(ButtonNames.Next) ?? Named(Dialogs.AdvanceButtonName);
+        // A dialog is tapped on where nothing else waits; a countdown is waited out.
+        return orNext ? Named(ButtonNames.Next) ?? Named(Dialogs.AdvanceButtonName) : null;
     }
 
     void NoteStoryScenes(Engine engine)

@@ -22,6 +22,7 @@ public sealed class Boot : SceneDefinition
         Engine.Current!.Resources.Instantiate(Overlay.TemplatePath);
         var flow = new SceneObject("Flow");
         flow.AddComponent<DesktopKeys>();
+        FocusRing.Add(flow);
         flow.AddComponent<BootLoader>();
     }
 }

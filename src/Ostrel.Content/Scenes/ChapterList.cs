@@ -29,14 +29,15 @@ public static class ChapterList
         var row = Ui.Rect(parent!, "SectionRow", new Vector2(Width, 130));
         row.Add<Image>(i => { i.Colour = Palette.DeepSea; i.CornerRadius = 24; });
         var group = row.Add<CanvasGroup>(_ => { });
-        var button = row.Add<Button>(_ => { });
+        var button = Buttons.Clicking(row.Add<Button>(_ => { }));
         row.Add<LayoutElement>(e => e.PreferredHeight = 130);
         var name = Ui.Label(row, "SectionName", "", new Vector2(Width - 220, 110), new Vector2(40, 0), Ui.TextSize, Colour.White,
             TextAnchor.MiddleLeft, bold: true, anchor: new Vector2(0, 0.5f));
         var lockIcon = Ui.Rect(row, "Lock", new Vector2(72, 72), new Vector2(-110, 0), new Vector2(1, 0.5f));
         Ui.Picture(lockIcon, "UI/Icon_Lock.svg", default, Colour.White, 12, Palette.Disabled).PreserveAspect = true;
         var collapsed = Ui.Label(row, "Collapsed", "+", new Vector2(80, 80), new Vector2(-40, 0), Ui.TitleSize, Palette.Sun, anchor: new Vector2(1, 0.5f));
-        var expanded = Ui.Label(row, "Expanded", "-", new Vector2(80, 80), new Vector2(-40, 0), Ui.TitleSize, Palette.Sun, anchor: new Vector2(1, 0.5f));
+        // A true minus sign: as wide and as heavy as the plus it replaces.
+        var expanded = Ui.Label(row, "Expanded", "\u2212", new Vector2(80, 80), new Vector2(-40, 0), Ui.TitleSize, Palette.Sun, anchor: new Vector2(1, 0.5f));
         var selection = row.Add<ChapterSelection>(s =>
         {
             s.chapterNameText = name;
@@ -66,7 +67,7 @@ public static class ChapterList
     {
         var o = Ui.Rect(parent!, "ChapterButton", new Vector2(Width - 40, 110));
         o.Add<Image>(i => { i.Colour = Palette.Haze; i.CornerRadius = 24; });
-        o.Add<Button>(_ => { });
+        Buttons.Clicking(o.Add<Button>(_ => { }));
         o.Add<LayoutElement>(e => e.PreferredHeight = 110);
         var number = Ui.Rect(o, "Number", new Vector2(84, 84), new Vector2(60, 0), new Vector2(0, 0.5f));
         number.Add<Image>(i => { i.Colour = Palette.Sun; i.CornerRadius = 42; i.RaycastTarget = false; });
@@ -82,6 +83,12 @@ public static class ChapterList
             e.lockImageObject = lockIcon;
             e.queueImageObject = number;
         });
+        // A locked chapter cannot be pressed; a tap on it says why.
+        var cover = Ui.Fill(o, "LockedCover");
+        cover.Add<Image>(i => i.Colour = Colour.Clear);
+        cover.AddComponent<LockedChapterPress>();
+        cover.SetActive(false);
+        o.Add<LockedChapterTap>(t => { t.lockIcon = lockIcon; t.cover = cover; });
         return o;
     }
 

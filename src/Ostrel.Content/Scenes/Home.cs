@@ -21,6 +21,9 @@ public sealed class Home : SceneDefinition
 
     public override string Name => SceneName;
 
+    /// <summary>How quickly a window makes way for the next one in its place.</summary>
+    const float HandOverTime = 0.15f;
+
     public override void Build(Scene scene)
     {
         var engine = Engine.Current!;
@@ -35,8 +38,15 @@ public sealed class Home : SceneDefinition
         var titleMover = Windows.Fading(title, time: 0.5f);
         Texts.Label(title, "GameTitle", "KALTRAVA", new Vector2(1000, 160), new Vector2(0, 560), 110, Colour.White, bold: true);
         Texts.Label(title, "GameSubtitle", "Istorija apie meilę, sportą ir ryžtą", new Vector2(960, 90), new Vector2(0, 450), Ui.TextSize, Palette.Haze);
-        var panel = Ui.Panel(title, "MainButtons", new Vector2(820, 820), new Vector2(0, -330));
-        var buttons = Ui.Rect(panel, "Column", new Vector2(640, 600), new Vector2(0, 80));
+        // A desktop game can be quit from its title; a phone's system does that.
+        bool desktop = engine.Services.Platform is PlatformKind.Desktop or PlatformKind.Editor;
+        // The column holds every button, the first (Continue, when there is a story to continue) as far below
+        // the panel's top as the buttons are from its sides.
+        int rows = desktop ? 5 : 4;
+        const float topMargin = 80;
+        float columnHeight = rows * Buttons.PillHeight + (rows - 1) * 30, panelHeight = columnHeight + topMargin + 250;
+        var panel = Ui.Panel(title, "MainButtons", new Vector2(820, panelHeight), new Vector2(0, -890 + panelHeight / 2));
+        var buttons = Ui.Rect(panel, "Column", new Vector2(640, columnHeight), new Vector2(0, panelHeight / 2 - topMargin - columnHeight / 2));
         Ui.Column(buttons, 30);
         buttons.GetComponent<VerticalLayoutGroup>()!.ChildAlignment = TextAnchor.MiddleCenter;
         var continueGame = DefaultButton.On(Texts.Pill(buttons, ButtonNames.ContinueGame, "Continue", "Tęsti", Buttons.Style.Accent, 640, new Vector2(0, 290)));
@@ -46,8 +56,9 @@ public sealed class Home : SceneDefinition
         var chapters = Texts.Pill(buttons, ButtonNames.Chapters, "Chapters", "Skyriai", Buttons.Style.Plain, 640, new Vector2(0, -10));
         var language = Buttons.Pill(buttons, ButtonNames.Language, "Lietuvių", Buttons.Style.Plain, 640, new Vector2(0, -160));
         var languageText = language.SceneObject.Find("Label")!.GetComponent<TextLabel>()!;
-        var about = Buttons.Icon(panel, ButtonNames.About, "Info", new Vector2(-110, -310));
-        var share = Buttons.Icon(panel, ButtonNames.Share, "Share", new Vector2(110, -310));
+        var quitButton = desktop ? Texts.Pill(buttons, ButtonNames.Quit, "Quit", "Išeiti", Buttons.Style.Plain, 640) : null;
+        var about = Buttons.Icon(panel, ButtonNames.About, "Info", new Vector2(-110, -panelHeight / 2 + 110));
+        var share = Buttons.Icon(panel, ButtonNames.Share, "Share", new Vector2(110, -panelHeight / 2 + 110));
         title.Add<PlayWindow>(p => p.continueButtonObject = continueGame.SceneObject);
 
         var settingsButton = Buttons.Icon(canvas, ButtonNames.Settings, "Settings", new Vector2(-110, -110), new Vector2(1, 1));
@@ -82,13 +93,16 @@ public sealed class Home : SceneDefinition
         {
             int chosen = index;
             var pick = LanguagePick(languages, $"LanguageButton_{(index == 0 ? "LT" : "EN")}", index, 60);
+            var check = Ui.Rect(pick.SceneObject, "InUse", new Vector2(72, 72), new Vector2(-80, 0), new Vector2(1, 0.5f));
+            Ui.Icon(check, "Check").Colour = Palette.Accent;
+            pick.SceneObject.Add<LanguageMark>(m => { m.languageIndex = chosen; m.mark = check; });
             pick.OnClick.Add(() => home.ChangeLanguage(chosen));
             pick.OnClick.Add(home.SetLanguageSettingsText);
-            pick.OnClick.Add(home.Back);
+            // The window goes before the one under it comes back, so their texts never fade over each other.
+            pick.OnClick.Add(() => languagesMover.MoveObject(false, HandOverTime, home.ReturnToLastScreen));
         }
         settingsLanguage.OnClick.Add(() => home.SetLastScreen(settingsMover));
-        settingsLanguage.OnClick.Add(() => settingsMover.MoveObject(false));
-        settingsLanguage.OnClick.Add(() => languagesMover.MoveObject(true));
+        settingsLanguage.OnClick.Add(() => settingsMover.MoveObject(false, HandOverTime, () => languagesMover.MoveObject(true)));
         language.OnClick.Add(home.Settings);
         language.OnClick.Add(() => languagesMover.MoveObject(true));
 
@@ -104,6 +118,7 @@ public sealed class Home : SceneDefinition
         about.OnClick.Add(() => aboutMover.MoveObject(true));
         share.OnClick.Add(home.Share);
         ShareNotice.Add(canvas, share, Texts);
+        LockedChapterNotice.Add(canvas, Texts);
 
         // Chapter selection.
         var (chapterWindow, chapterMover) = Windows.Card(canvas, "ChapterWindow", new Vector2(940, 1500), new Vector2(0, -60));
@@ -129,16 +144,28 @@ public sealed class Home : SceneDefinition
 
         // The question before a new game replaces a started one.
         var shade = Windows.Cover(canvas, "QuestionShade", new Colour(0, 0, 0, 0.4f));
-        var (question, questionMover) = Windows.Card(canvas, "NewGameWindow", new Vector2(820, 640));
+        var (question, questionMover) = Windows.Card(canvas, "NewGameWindow", new Vector2(820, 720));
         questionMover._onEnabled.Add(() => shade.MoveObject(true));
         questionMover._onDisabled.Add(() => shade.MoveObject(false));
-        Texts.Label(question, "NewGameQuestion", "Pradėti iš naujo?", new Vector2(720, 100), new Vector2(0, 210), Ui.TitleSize, bold: true);
-        Texts.Label(question, "NewGameWarning", "Dabartinė istorija ir jos pasirinkimai bus pamiršti.", new Vector2(720, 160), new Vector2(0, 70));
-        var confirm = DefaultButton.On(Texts.Pill(question, ButtonNames.NewGameConfirm, "NewGameConfirm", "Pradėti", Buttons.Style.Accent, 600, new Vector2(0, -90)));
+        Texts.Label(question, "NewGameQuestion", "Pradėti iš naujo?", new Vector2(720, 100), new Vector2(0, 250), Ui.TitleSize, bold: true);
+        Texts.Label(question, "NewGameWarning", "Dabartinė istorija ir jos pasirinkimai bus pamiršti.", new Vector2(720, 160), new Vector2(0, 110));
+        var confirm = DefaultButton.On(Texts.Pill(question, ButtonNames.NewGameConfirm, "NewGameConfirm", "Pradėti", Buttons.Style.Accent, 600, new Vector2(0, -60)));
         confirm.OnClick.Add(() => questionMover.MoveObject(false));
         confirm.OnClick.Add(() => home.LoadNewGame(true));
-        var cancel = Texts.Pill(question, ButtonNames.NewGameCancel, "NewGameCancel", "Atšaukti", Buttons.Style.Plain, 600, new Vector2(0, -230));
+        var cancel = Texts.Pill(question, ButtonNames.NewGameCancel, "NewGameCancel", "Atšaukti", Buttons.Style.Plain, 600, new Vector2(0, -210));
         cancel.OnClick.Add(() => questionMover.MoveObject(false));
+
+        // The question before the game closes.
+        var (quit, quitMover) = Windows.Card(canvas, "QuitWindow", new Vector2(820, 560));
+        quitMover._onEnabled.Add(() => shade.MoveObject(true));
+        quitMover._onDisabled.Add(() => shade.MoveObject(false));
+        var quitQuestion = canvas.Add<QuitQuestion>(q => q.window = quitMover);
+        Texts.Label(quit, "QuitQuestion", "Išeiti iš žaidimo?", new Vector2(720, 100), new Vector2(0, 170), Ui.TitleSize, bold: true);
+        var quitConfirm = DefaultButton.On(Texts.Pill(quit, ButtonNames.QuitConfirm, "QuitConfirm", "Išeiti", Buttons.Style.Accent, 600, new Vector2(0, -10)));
+        quitConfirm.OnClick.Add(quitQuestion.Quit);
+        var quitCancel = Texts.Pill(quit, ButtonNames.QuitCancel, "QuitCancel", "Atšaukti", Buttons.Style.Plain, 600, new Vector2(0, -160));
+        quitCancel.OnClick.Add(quitQuestion.Cancel);
+        quitButton?.OnClick.Add(quitQuestion.Ask);
 
         // The presentation before a story starts: fade, loading window, headphones notice, section card.
         MovableObject? headphonesMover = null;
@@ -151,6 +178,9 @@ public sealed class Home : SceneDefinition
             Ui.Icon(Ui.Fill(plate, "Icon", 60), "Headphones");
             Texts.Label(headphones, "Headphones", "Geriausia žaisti su ausinėmis.", new Vector2(760, 200), new Vector2(0, -120), Ui.TextSize, Colour.White);
         });
+        // Under the loading screen the home's own picture goes, so the story scene (drawn below the home
+        // canvas) is what shows when the loading screen fades.
+        loading.Card._onEnabled.Add(() => backdrop.SetActive(false));
 
         // The first launch: the language, asked in both languages.
         var (firstLanguage, firstLanguageMover) = Windows.Card(canvas, "LanguageSelectionWindow", new Vector2(820, 700));

@@ -11,7 +11,7 @@ namespace Ostrel.Content.Scenes;
 public static class HomeDebugWindow
 {
     /// <summary>Development scenes opened from the tools tab when the build list has them.</summary>
-    static readonly string[] DevelopmentScenes = ["MessengerTest", "Showcase", "DialogTest"];
+    static readonly (string Scene, string Label)[] DevelopmentScenes = [("MessengerTest", "Žinučių bandymas"), ("Showcase", "Vitrina"), ("MotionTest", "Judesio bandymas"), ("DialogTest", "Dialogų bandymas")];
 
     public static MovableObject Build(SceneObject canvas, HomeScreen home, Engine engine)
     {
@@ -36,17 +36,18 @@ public static class HomeDebugWindow
         unlock.OnClick.Add(unlocker.UnlockSelected);
 
         var column = Ui.Rect(toolsPanel, "Tools", new Vector2(640, 900));
-        Ui.Column(column, 30, 20);
+        // Six buttons (three tools, three development scenes) fit the 900 units with this spacing.
+        Ui.Column(column, 24, 20);
         var reset = texts.Pill(column, "ResetButton", "Reset", "Ištrinti viską", Buttons.Style.Accent, 600);
         reset.OnClick.Add(home.Reset);
         var unlockAll = texts.Pill(column, "UnlockAllButton", "UnlockAll", "Atrakinti viską", Buttons.Style.Plain, 600);
         unlockAll.OnClick.Add(home.UnlockAllEpisodes);
         var calibration = texts.Pill(column, "DebugCalibrationButton", "Calibration", "Kalibravimas", Buttons.Style.Plain, 600);
         calibration.OnClick.Add(home.ShowCalibrationMenu);
-        foreach (var sceneName in DevelopmentScenes)
+        foreach (var (sceneName, label) in DevelopmentScenes)
         {
             if (engine.Scenes.GetBuildIndex(sceneName) < 0) continue;
-            var open = Buttons.Pill(column, $"Open{sceneName}Button", sceneName, Buttons.Style.Plain, 600);
+            var open = texts.Pill(column, $"Open{sceneName}Button", $"Open{sceneName}", label, Buttons.Style.Plain, 600);
             open.OnClick.Add(() => SceneLoader.LoadScene(sceneName));
         }
         return mover;

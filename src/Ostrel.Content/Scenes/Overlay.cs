@@ -40,15 +40,17 @@ public static class Overlay
         // The menu outlives the trip home: it closes first (and the paused sounds go on), then home loads.
         goHome.OnClick.Add(() => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, false));
         goHome.OnClick.Add(goHomeAction.GoHome);
-        var close = Texts.Pill(window, "CloseMenuButton", "Close", "Tęsti", Buttons.Style.Accent, 600, new Vector2(0, -320));
+        var close = DefaultButton.On(Texts.Pill(window, "CloseMenuButton", "Close", "Tęsti", Buttons.Style.Accent, 600, new Vector2(0, -320)));
         close.OnClick.Add(() => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.MainWindow, null));
 
-        var (calibration, calibrationMover) = Windows.Card(canvas, "CalibrationWindow", new Vector2(820, 760));
-        Texts.Label(calibration, "CalibrationTitle", "Kalibravimas", new Vector2(700, 100), new Vector2(0, 270), Ui.TitleSize, bold: true);
+        // Larger than the home screen's settings window it opens from, so it covers it whole.
+        var (calibration, calibrationMover) = Windows.Card(canvas, "CalibrationWindow", new Vector2(880, 1060));
+        Texts.Label(calibration, "CalibrationTitle", "Kalibravimas", new Vector2(700, 100), new Vector2(0, 440), Ui.TitleSize, bold: true);
         Texts.Label(calibration, "CalibrationText",
             "Ekraną pakreipkite rodyklių klavišais arba pele. Laikykite ekraną taip, kaip jums patogu, ir paspauskite „Gerai“.",
-            new Vector2(700, 320), new Vector2(0, 40));
-        var calibrated = Texts.Pill(calibration, "CalibrationDoneButton", "CalibrationDone", "Gerai", Buttons.Style.Confirm, 500, new Vector2(0, -250));
+            new Vector2(740, 260), new Vector2(0, 250));
+        TiltMarker.Add(calibration, new Vector2(0, -110), 300);
+        var calibrated = DefaultButton.On(Texts.Pill(calibration, "CalibrationDoneButton", "CalibrationDone", "Gerai", Buttons.Style.Confirm, 500, new Vector2(0, -400)));
         calibrated.OnClick.Add(() => menu.ToggleObject(HomeButtonMenu.ToggleObjectType.CalibrationWindow, false));
 
         // The loading screen covers everything else, the home button included.

@@ -138,7 +138,9 @@ public sealed class Showcase : SceneDefinition
         }
 
         // The way back to the home screen, in the top left corner above the text panel.
-        new SceneObject("Keys").AddComponent<DesktopKeys>();
+        var keys = new SceneObject("Keys");
+        keys.AddComponent<DesktopKeys>();
+        FocusRing.Add(keys);
         var back = Buttons.Icon(column, ButtonNames.Back, "Back", new Vector2(30, -30), new Vector2(0, 1), size: 100);
         var goHome = back.SceneObject.Add<HomeButton>(h => h.sceneToLoadIndex = 0);
         back.OnClick.Add(goHome.GoHome);

@@ -31,9 +31,14 @@ public class Indicator : Component
             DebugLog.Warning("You probably haven't changed some old swipe indicators :)");
             return;
         }
+        // A hint a script showed in the frame it was made is already on its way in.
+        if (Active) return;
         canvasGroup.Alpha = 0;
         if (showOnStart) ToggleIndicator(true);
     }
+
+    /// <summary>The canvas group, found now if the hint is asked to show before its first frame.</summary>
+    bool HasGroup => (canvasGroup ??= GetComponent<CanvasGroup>()) != null;
 
     protected override void OnDestroy() => StopRoutine(waitRoutine);
 
@@ -47,7 +52,7 @@ public class Indicator : Component
             Disable(null);
             return;
         }
-        if (canvasGroup == null) return; // an indicator without its canvas group stays inert
+        if (!HasGroup) return; // an indicator without its canvas group stays inert
         if (waitBeforeShow && waitRoutine == null) waitRoutine = StartRoutine(WaitRoutine(Enable, waitBeforeShowTime, useUnscaledTime));
         else Enable();
     }
@@ -57,8 +62,8 @@ public class Indicator : Component
     {
         StopRoutine(waitRoutine);
         waitRoutine = null;
-        if (!Active || canvasGroup == null) return;
-        canvasGroup.TweenAlpha(0, fadeTime).SetRealTime(useUnscaledTime).OnComplete(() =>
+        if (!Active || !HasGroup) return;
+        canvasGroup!.TweenAlpha(0, fadeTime).SetRealTime(useUnscaledTime).OnComplete(() =>
         {
             Active = false;
             OnFadedOut();
@@ -71,7 +76,7 @@ public class Indicator : Component
 
     public virtual void Enable()
     {
-        if (Active || canvasGroup == null) return;
+        if (Active || !HasGroup) return;
         Active = true;
         ShowIndicator();
     }

@@ -8,6 +8,14 @@ public static class GameTime
     public static bool CanBeToggled = true;
     public static bool IsPaused;
 
+    static GameTime() => RunStatics.Join(Reset);
+
+    static void Reset()
+    {
+        CanBeToggled = true;
+        IsPaused = false;
+    }
+
     /// <summary>0 while paused, otherwise the engine's frame time.</summary>
     public static float deltaTime => IsPaused ? 0f : Engine.Current?.Clock.DeltaTime ?? 0f;
 

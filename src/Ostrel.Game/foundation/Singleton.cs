@@ -11,6 +11,10 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     static readonly object Lock = new();
     static T? m_Instance;
 
+    static Singleton() => RunStatics.Join(Reset);
+
+    static void Reset() { lock (Lock) m_Instance = null; }
+
     public static T? Instance
     {
         get

@@ -9,6 +9,14 @@ public abstract class SingletonAsset<T> : DataAsset where T : SingletonAsset<T>
     // The library the cached asset was found in: an asset of an engine that has gone is not kept.
     static ResourceLibrary? _instanceLibrary;
 
+    static SingletonAsset() => RunStatics.Join(Reset);
+
+    static void Reset()
+    {
+        _instance = null;
+        _instanceLibrary = null;
+    }
+
     public static T? Instance
     {
         get

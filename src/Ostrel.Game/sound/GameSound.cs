@@ -78,6 +78,17 @@ public sealed class GameSound : Component
     internal static bool _isMusicMutedSetting;
     internal static bool _isSoundPaused;
 
+    static GameSound() => RunStatics.Join(ResetRun);
+
+    static void ResetRun()
+    {
+        _instance = null;
+        _isLooping = false;
+        _isSequencing = false;
+        _isMusicMutedSetting = false;
+        _isSoundPaused = false;
+    }
+
     /// <summary>The manager, made from its template the first time it is asked for.</summary>
     public static GameSound Instance
     {
@@ -124,12 +135,8 @@ public sealed class GameSound : Component
     protected override void OnDestroy()
     {
         if (_instance != this) return;
-        // The flags belong to the manager of this run; a later engine starts from rest.
-        _instance = null;
-        _isLooping = false;
-        _isSequencing = false;
-        _isMusicMutedSetting = false;
-        _isSoundPaused = false;
+        // The flags belong to the manager of this run; a later manager starts from rest.
+        ResetRun();
     }
 
     void OnSceneUnloaded(Scene scene) => RefreshSources();

@@ -14,6 +14,8 @@ public sealed class GameSoundReporter : Component
     public float _volume = 1f;
     internal AudioSource? _source;
     internal static bool _shouldLoop;
+
+    static GameSoundReporter() => RunStatics.Join(() => _shouldLoop = false);
     bool _lookedForSource;
 
     protected override void OnStart() => FindSource();

@@ -36,6 +36,8 @@ public sealed class HomeButtonMenu : Component
     public DataAsset? movableObjectSettings;
 
     static HomeButtonMenu? _instance;
+
+    static HomeButtonMenu() => RunStatics.Join(() => _instance = null);
     bool _isShowingMenu;
 
     public static HomeButtonMenu? Instance => Alive(_instance) ? _instance : null;

@@ -210,7 +210,7 @@ public sealed class HomeScreen : Singleton<HomeScreen>
         void CardShown()
         {
             SectionCardLines.FadeIn(newest);
-            this.WaitBeforeAction(SectionCardLines.ShowTime, Leave, true);
+            this.WaitBeforeAction(SectionCardLines.ShowTime, () => StartRoutine(LeaveOnceLoaded(scene.SceneName, Leave)), true);
         }
 
         void LoadAndPresent()
@@ -222,6 +222,14 @@ public sealed class HomeScreen : Singleton<HomeScreen>
 
         if (showHeadphones && loadingHeadphonesWindow != null) loadingHeadphonesWindow.MoveObject(false, LoadAndPresent);
         else LoadAndPresent();
+    }
+
+    // The loading screen stays up until the story scene is there to be seen; a scene the build does not
+    // have never comes, so the home screen goes at once.
+    System.Collections.IEnumerator LeaveOnceLoaded(string sceneName, Action leave)
+    {
+        if (Engine.Scenes.GetBuildIndex(sceneName) >= 0) yield return Wait.Until(() => Engine.Scenes.IsLoaded(sceneName));
+        leave();
     }
 
     /// <summary>Loads a story scene on top of the home scene.</summary>

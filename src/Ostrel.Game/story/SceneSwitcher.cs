@@ -23,6 +23,6 @@ public sealed class SceneSwitcher : Component
 
     public void ChangeChapterDelayed(float timeToWait) => this.WaitBeforeAction(timeToWait, ChangeChapter, false);
 
-    /// <summary>For whatever notices an object entering this one's trigger area: anything entering switches on.</summary>
-    public void OnTriggerEnter() => ChangeChapter();
+    /// <summary>Anything entering a trigger collider on this object (or this object's collider entering one) steps the contents on.</summary>
+    protected override void OnTriggerEnter(Collider other) => ChangeChapter();
 }

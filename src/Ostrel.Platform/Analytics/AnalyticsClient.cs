@@ -39,7 +39,7 @@ public sealed class AnalyticsClient
         }
         var status = CheckDataFolder(engine.DataFolder);
         IDisposable? delivery = null;
-        delivery = engine.AddSystem(FramePhase.AfterInput, int.MinValue, () =>
+        delivery = engine.Frame.Input.Attach(() =>
         {
             delivery?.Dispose();
             check.Complete(status);

@@ -1,8 +1,8 @@
 namespace Ostrel.Platform;
 
 /// <summary>
-/// Steps an engine's live animators once a frame, after the frame routines and tweens, so a parameter set
-/// by a component or routine this frame already counts and an animated property wins over a tween of it.
+/// Steps an engine's live animators once a frame in the frame's Animators stage, after the frame routines, so a
+/// parameter set by a component or routine this frame already counts.
 /// Made on first use for each engine.
 /// </summary>
 public sealed class AnimatorSystem : IDisposable
@@ -16,7 +16,7 @@ public sealed class AnimatorSystem : IDisposable
     AnimatorSystem(Engine engine)
     {
         _engine = engine;
-        _system = engine.AddSystem(FramePhase.AfterRoutines, 100, Update);
+        _system = engine.Frame.Animators.Attach(Update);
     }
 
     public static AnimatorSystem For(Engine engine) => engine.Feature(() => new AnimatorSystem(engine));

@@ -70,7 +70,9 @@ public sealed class AudioSystem : IDisposable
             DebugLog.Warning($"No audio device could be opened ({reason}); the game goes on without sound.");
         }
         else if (!quiet) DebugLog.Info("No audio device in a headless run; sound is mixed silently.");
-        Backend = new SilentAudioBackend(this);
+        var silent = new SilentAudioBackend(this);
+        silent.FrameWork = Engine.Frame.Audio.Attach(silent.Pull);
+        Backend = silent;
     }
 
     internal void Start(AudioSource source)

@@ -1,8 +1,8 @@
 namespace Ostrel.Platform;
 
 /// <summary>
-/// Pulls mixed sound each frame at the pace of real frame time and throws it away, or keeps it for a
-/// test to inspect when <see cref="Recording"/> is on. Sources therefore play, end and loop headless
+/// Pulls mixed sound each frame (in the frame's Audio stage) at the pace of real frame time and throws it
+/// away, or keeps it for a test to inspect when <see cref="Recording"/> is on. Sources therefore play, end and loop headless
 /// exactly as they would on a device.
 /// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
@@ -12,14 +12,12 @@ public sealed class SilentAudioBackend : IAudioBackend
     readonly AudioSystem _system;
     readonly float[] _block = new float[BlockFrames * AudioSystem.OutputChannels];
     readonly List<float> _recorded = new();
-    readonly IDisposable _registration;
     double _owedFrames;
 
-    public SilentAudioBackend(AudioSystem system)
-    {
-        _system = system;
-        _registration = system.Engine.AddSystem(FramePhase.LateFrame, 1000, Pull);
-    }
+    public SilentAudioBackend(AudioSystem system) => _system = system;
+
+    /// <summary>Its place in the frame's Audio stage, left when the backend is disposed.</summary>
+    internal IDisposable? FrameWork { get; set; }
 
     public string Description => "silent mixer";
 
@@ -35,7 +33,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         return samples;
     }
 
-    void Pull()
+    internal void Pull()
     {
         _owedFrames += _system.Engine.Clock.UnscaledDeltaTime * (double)AudioSystem.SampleRate;
         int frames = (int)_owedFrames;
@@ -56,5 +54,5 @@ public sealed class SilentAudioBackend : IAudioBackend
         }
     }
 
-    public void Dispose() => _registration.Dispose();
+    public void Dispose() => FrameWork?.Dispose();
 }

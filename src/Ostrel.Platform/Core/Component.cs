@@ -9,7 +9,12 @@ namespace Ostrel.Platform;
 /// components built by a scene or template wake after the whole build, so authored fields are set.</item>
 /// <item><see cref="OnEnable"/>: each time it becomes enabled and active in the hierarchy.</item>
 /// <item><see cref="OnStart"/>: once, before its first frame.</item>
-/// <item><see cref="OnPhysicsStep"/>: every fixed step (1/50 s of game time).</item>
+/// <item><see cref="OnPhysicsStep"/>: every fixed step (1/50 s of game time), after the physics world has
+/// moved the bodies and delivered that step's contact notices.</item>
+/// <item>Contact notices, each fixed step the physics world finds a contact of a collider on this object:
+/// <see cref="OnCollisionEnter"/>, <see cref="OnCollisionStay"/>, <see cref="OnCollisionExit"/> between solid
+/// colliders (at least one on a moving body), <see cref="OnTriggerEnter"/>, <see cref="OnTriggerStay"/>,
+/// <see cref="OnTriggerExit"/> when either collider is passable. Both objects of a contact hear of it.</item>
 /// <item><see cref="OnFrame"/> then <see cref="OnLateFrame"/>: every frame.</item>
 /// <item><see cref="OnBecameVisible"/> and <see cref="OnBecameInvisible"/>: late in the frame, after the late-frame
 /// hooks, when a renderer on the object comes into the view of some active camera having been seen by none, and
@@ -80,6 +85,15 @@ public abstract class Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
+    /// <summary>A collider on this object began to overlap the passable <paramref name="other"/>, or passable this one.</summary>
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+    /// <summary>Solid contact began; the collision (reused by the engine, read it during the call) names the other side.</summary>
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionStay(Collision collision) { }
+    protected virtual void OnCollisionExit(Collision collision) { }
+
     // The engine's way in to the hooks, which derived components override as protected.
     internal void CallCreate() => OnCreate();
     internal void CallEnable() => OnEnable();
@@ -91,6 +105,12 @@ public abstract class Component
     internal void CallBecameInvisible() => OnBecameInvisible();
     internal void CallDisable() => OnDisable();
     internal void CallDestroy() => OnDestroy();
+    internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void CallTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void CallCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void CallCollisionStay(Collision collision) => OnCollisionStay(collision);
+    internal void CallCollisionExit(Collision collision) => OnCollisionExit(collision);
 
     /// <summary>Starts a frame routine on this component; runs it to its first wait at once. None when the object is inactive.</summary>
     public RoutineHandle? StartRoutine(IEnumerator routine)

@@ -2,21 +2,6 @@ using System.Numerics;
 
 namespace Ostrel.Platform;
 
-/// <summary>Points of the frame at which engine systems (UI events, physics, tweens, layout, audio) do their work.</summary>
-public enum FramePhase
-{
-    /// <summary>Right after input is polled, before any component runs (pointer events).</summary>
-    AfterInput,
-    /// <summary>Each fixed step, before the components' physics-step hooks (the physics world).</summary>
-    PhysicsStep,
-    /// <summary>After frame routines (tweens).</summary>
-    AfterRoutines,
-    /// <summary>After the late-frame hooks (layout, audio mixing hand-off).</summary>
-    LateFrame,
-    /// <summary>After deferred destroys and scene completions.</summary>
-    EndOfFrame,
-}
-
 public sealed class EngineOptions
 {
     /// <summary>The per-user data folder (store.json, game.log, analytics.jsonl).</summary>
@@ -30,17 +15,27 @@ public sealed class EngineOptions
 }
 
 /// <summary>
-/// The engine of one run of the game. The frame loop, in order: poll input; pending starts; fixed steps
-/// (1/50 s of game time, physics then physics-step hooks and routines waiting for a physics step); frame
-/// hooks; frame routines; tweens; late-frame hooks; end-of-frame routines, deferred destroys and completed
-/// scene loads. The host draws after <see cref="Step"/>.
+/// The engine of one run of the game. The whole frame is <see cref="Step"/>, stage by stage as named in
+/// <see cref="Frame"/>; in each stage the engine's own work (written out in <see cref="Step"/>) runs first,
+/// then the work that systems attached to that stage:
+/// <list type="number">
+/// <item>Input: poll input, then the UI's pointer events (kept right after polling, so a press reaches its button in the frame it came and the components' hooks of that frame see it).</item>
+/// <item>Starts: first-frame hooks of components gone live since the last frame.</item>
+/// <item>Fixed steps, as many as game time owes (1/50 s each): Physics, Contacts, PhysicsStepHooks, PhysicsStepRoutines.</item>
+/// <item>FrameHooks, Routines (frame routines), Animators, Tweens.</item>
+/// <item>UI: canvases sized to the screen and laid out.</item>
+/// <item>Visibility, LateFrame (late-frame hooks).</item>
+/// <item>EndOfFrame: end-of-frame routines, deferred destroys, completed scene loads and unloads, then the UI lays out again so nothing is drawn unlaid.</item>
+/// <item>Draw (the window's renderer; nothing headless), Audio (the silent mixer's share of the frame).</item>
+/// </list>
+/// Game state the game keeps in statics is reset when an engine is made and when it is disposed (<see cref="ResetWithEachEngine"/>).
 /// </summary>
 public sealed class Engine : IDisposable
 {
     static Engine? _current;
-    readonly SortedList<(int phase, int order, int seq), Action> _systems = new();
     readonly FileLogSink? _logFile;
-    int _systemSeq;
+    UiSystem? _ui;
+    TweenRunner? _tweens;
 
     public static Engine? Current => _current;
 
@@ -52,6 +47,7 @@ public sealed class Engine : IDisposable
         DataFolder = options.DataFolder;
         if (DataFolder != null && options.WriteLogFile) _logFile = new FileLogSink(Path.Combine(DataFolder, "game.log"));
         Clock = new GameClock();
+        Frame = new FrameTable();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
@@ -59,6 +55,7 @@ public sealed class Engine : IDisposable
         Input = new InputState { Source = options.Input, ScreenSize = options.ScreenSize };
         Store = options.Store ?? OpenStore(DataFolder);
         Services = options.Services ?? new HeadlessServices();
+        ResetStatics();
     }
 
     // A data folder that cannot be made or written must not stop the game: it plays with settings in memory.
@@ -75,6 +72,8 @@ public sealed class Engine : IDisposable
 
     public string? DataFolder { get; }
     public GameClock Clock { get; }
+    /// <summary>The stages of the frame, for systems to attach their work to.</summary>
+    public FrameTable Frame { get; }
     public Lifecycle Lifecycle { get; }
     public RoutineRunner Routines { get; }
     public SceneManager Scenes { get; }
@@ -103,30 +102,11 @@ public sealed class Engine : IDisposable
         set => Input.ScreenSize = value;
     }
 
-    /// <summary>Registers work for a phase of every frame; lower order runs first. Returns a handle that removes it.</summary>
-    public IDisposable AddSystem(FramePhase phase, int order, Action work)
-    {
-        var key = ((int)phase, order, _systemSeq++);
-        _systems.Add(key, work);
-        return new SystemRegistration(() => _systems.Remove(key));
-    }
-
-    sealed class SystemRegistration(Action remove) : IDisposable
-    {
-        Action? _remove = remove;
-        public void Dispose() { _remove?.Invoke(); _remove = null; }
-    }
-
-    void RunSystems(FramePhase phase)
-    {
-        if (_systems.Count == 0) return;
-        foreach (var (key, work) in _systems.ToArray())
-        {
-            if (key.phase != (int)phase) continue;
-            try { work(); }
-            catch (Exception ex) { DebugLog.Error($"Engine system failed in {phase}: {ex}"); }
-        }
-    }
+    /// <summary>The UI of this engine (canvases, layout, pointer events), made on first use.</summary>
+    public UiSystem Ui => _ui ??= new UiSystem(this);
+    /// <summary>The tweens of this engine, made on first use.</summary>
+    public TweenRunner Tweens => _tweens ??= new TweenRunner(this);
+    internal UiSystem? UiIfMade => _ui;
 
     public void Quit() => QuitRequested = true;
 
@@ -135,26 +115,47 @@ public sealed class Engine : IDisposable
     {
         if (IsDisposed) return;
         Clock.BeginFrame(realDelta);
+
         Input.Poll();
-        RunSystems(FramePhase.AfterInput);
+        _ui?.ProcessPointers();
+        Frame.Input.Run();
+
         Lifecycle.RunPendingStarts();
+        Frame.Starts.Run();
+
         while (Clock.TakeFixedStep())
         {
-            RunSystems(FramePhase.PhysicsStep);
+            Frame.Physics.Run();
+            Frame.Contacts.Run();
             Lifecycle.RunPhysicsStep();
+            Frame.PhysicsStepHooks.Run();
             Routines.Step(WaitKind.NextPhysicsStep);
+            Frame.PhysicsStepRoutines.Run();
         }
+
         Lifecycle.RunFrame();
+        Frame.FrameHooks.Run();
         Routines.Step(WaitKind.NextFrame);
-        RunSystems(FramePhase.AfterRoutines);
+        Frame.Routines.Run();
+        Frame.Animators.Run();
+        _tweens?.Update();
+        Frame.Tweens.Run();
+        _ui?.UpdateLayout();
+        Frame.UI.Run();
+        Frame.Visibility.Run();
         Lifecycle.RunLateFrame();
-        RunSystems(FramePhase.LateFrame);
+        Frame.LateFrame.Run();
+
         Routines.Step(WaitKind.EndOfFrame);
         Lifecycle.FlushDestroys();
         Scenes.CompletePending();
         Lifecycle.FlushDestroys();
         Lifecycle.Compact();
-        RunSystems(FramePhase.EndOfFrame);
+        _ui?.UpdateLayout();
+        Frame.EndOfFrame.Run();
+
+        Frame.Draw.Run();
+        Frame.Audio.Run();
     }
 
     public void Dispose()
@@ -163,9 +164,35 @@ public sealed class Engine : IDisposable
         try { Scenes.UnloadEverything(); }
         catch (Exception ex) { DebugLog.Error($"Shutting the scenes down failed: {ex}"); }
         foreach (var f in _features.Values) if (f is IDisposable d) { try { d.Dispose(); } catch (Exception) { } }
+        _tweens?.Dispose();
         IsDisposed = true;
         _logFile?.Dispose();
         if (_current == this) _current = null;
+        ResetStatics();
+    }
+
+    static readonly List<Action> StaticResets = new();
+
+    /// <summary>
+    /// Has <paramref name="reset"/> called whenever an engine is made and after one is disposed, so state a
+    /// run keeps in statics (a pause, a sound flag, a cached instance) never passes to the next run. A
+    /// static joins with one line in its static constructor: <c>static GameTime() => Engine.ResetWithEachEngine(Reset);</c>
+    /// </summary>
+    public static void ResetWithEachEngine(Action reset)
+    {
+        ArgumentNullException.ThrowIfNull(reset);
+        lock (StaticResets) if (!StaticResets.Contains(reset)) StaticResets.Add(reset);
+    }
+
+    static void ResetStatics()
+    {
+        Action[] resets;
+        lock (StaticResets) resets = StaticResets.ToArray();
+        foreach (var reset in resets)
+        {
+            try { reset(); }
+            catch (Exception ex) { DebugLog.Error($"Resetting {reset.Method.DeclaringType?.Name}.{reset.Method.Name} for a new run failed: {ex}"); }
+        }
     }
 
     /// <summary>The per-user data folder: XDG data home on Linux, the platform's application data folder elsewhere.</summary>

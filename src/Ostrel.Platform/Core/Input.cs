@@ -10,6 +10,8 @@ public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 Delt
 public enum Key
 {
     Escape, Enter, Space, Left, Right, Up, Down, Backspace, Tab, F1, F2, F3,
+    /// <summary>Either shift key (Shift+Tab steps the keyboard focus back).</summary>
+    Shift,
     /// <summary>The number keys, from the top row or the keypad alike.</summary>
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
 }

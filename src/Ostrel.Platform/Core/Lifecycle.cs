@@ -15,7 +15,33 @@ public sealed class Lifecycle
     readonly List<SceneObject> _objectsToDestroy = new();
     readonly List<Component> _componentsToDestroy = new();
 
+    // Whose code runs now (a hook, a routine, a pointer event, a tween), so that objects it makes without a
+    // parent land in its scene. A hook pass names its component by the pass's index instead: storing each
+    // component would cost every call of the pass.
+    SceneObject? _caller;
+    HookList? _passing;
+
     internal Lifecycle(Engine engine) => _engine = engine;
+
+    /// <summary>The object whose component's code is running, if any.</summary>
+    internal SceneObject? Caller
+    {
+        get
+        {
+            if (_caller != null) return _caller;
+            if (_passing is not { } list) return null;
+            int i = list.Pass.Next;
+            return i < list.Count ? list.Items[i]?.SceneObject : null;
+        }
+    }
+
+    /// <summary>Names the object whose code runs from now on; returns the one named before, to put back.</summary>
+    internal SceneObject? SwapCaller(SceneObject? caller)
+    {
+        var previous = _caller;
+        _caller = caller;
+        return previous;
+    }
 
 
     /// <summary>Runs <paramref name="build"/> and only then wakes the components it added, in the order they were added.</summary>
@@ -126,9 +152,18 @@ public sealed class Lifecycle
         }
     }
 
-    internal void RunPhysicsStep() => Run(_physicsStep, HookKind.PhysicsStep);
-    internal void RunFrame() => Run(_frame, HookKind.Frame);
-    internal void RunLateFrame() => Run(_lateFrame, HookKind.LateFrame);
+    internal void RunPhysicsStep() => RunPass(_physicsStep, HookKind.PhysicsStep);
+    internal void RunFrame() => RunPass(_frame, HookKind.Frame);
+    internal void RunLateFrame() => RunPass(_lateFrame, HookKind.LateFrame);
+
+    void RunPass(HookList list, HookKind kind)
+    {
+        if (list.Count == 0) return;
+        var outer = _passing;
+        _passing = list;
+        try { Run(list, kind); }
+        finally { _passing = outer; }
+    }
 
     /// <summary>
     /// Calls one hook on every component in the list as it stood when the pass began; components that
@@ -285,10 +320,12 @@ public sealed class Lifecycle
         if (c.Awake) Guard(c, "OnDestroy", c.CallDestroy);
     }
 
-    static void Guard(Component c, string hook, Action action)
+    void Guard(Component c, string hook, Action action)
     {
+        var previous = SwapCaller(c.SceneObject);
         try { action(); }
         catch (Exception ex) { Report(c, hook, ex); }
+        finally { _caller = previous; }
     }
 
     static void Report(Component c, string hook, Exception ex)

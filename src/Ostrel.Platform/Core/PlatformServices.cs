@@ -27,7 +27,8 @@ public interface IPlatformServices
 public class HeadlessServices : IPlatformServices
 {
     public PlatformKind Platform { get; set; } = PlatformKind.Desktop;
-    public bool IsDevelopmentBuild { get; set; } = true;
+    /// <summary>A player's build unless said otherwise: development tools stay hidden.</summary>
+    public bool IsDevelopmentBuild { get; set; }
     public string Version { get; set; } = typeof(HeadlessServices).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
     public SystemLanguage SystemLanguage { get; set; } = DetectSystemLanguage();
     public List<string> OpenedLinks { get; } = new();

@@ -290,8 +290,16 @@ public sealed class RoutineRunner
         };
     }
 
-    /// <summary>Runs the routine until its next wait (or its end).</summary>
+    /// <summary>Runs the routine until its next wait (or its end), as code of its owner.</summary>
     void AdvanceToWait(RoutineHandle r)
+    {
+        var lifecycle = _engine.Lifecycle;
+        var previous = lifecycle.SwapCaller(r.Owner.SceneObject);
+        try { RunToWait(r); }
+        finally { lifecycle.SwapCaller(previous); }
+    }
+
+    void RunToWait(RoutineHandle r)
     {
         var clock = _engine.Clock;
         while (r.IsRunning && r.Stack.Count > 0)

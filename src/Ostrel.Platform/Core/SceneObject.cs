@@ -19,7 +19,7 @@ public sealed class SceneObject
         if (parent != null) SetParent(parent);
         else
         {
-            Scene = Engine.Scenes.SceneBeingBuilt ?? Engine.Scenes.ActiveScene;
+            Scene = Engine.Scenes.SceneForNewObject();
             Scene?.AddRoot(this);
         }
     }

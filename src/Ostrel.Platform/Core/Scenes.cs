@@ -26,6 +26,7 @@ public sealed class Scene
     public string Name { get; }
     public int BuildIndex { get; }
     public bool IsLoaded { get; internal set; }
+    internal bool IsUnloading { get; set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     internal void AddRoot(SceneObject o) { if (!_roots.Contains(o)) _roots.Add(o); }
@@ -69,6 +70,11 @@ public sealed class SceneOperation
 /// <summary>
 /// The build list and the loaded scenes. Single loads replace every loaded scene (objects kept across
 /// scenes stay); additive loads and all unloads complete at the end of a later frame, with notices.
+/// The active scene is the first scene loaded alone (the boot scene): additive loads leave it so, and
+/// reloading the active scene restarts the game. An object made at run time without a parent (a "top
+/// level" window, a template instantiated with no parent) lands in the scene of the component whose code
+/// made it, so it goes with the story scene that made it; an object leaving its parent stays in its scene
+/// (<see cref="SceneForNewObject"/>).
 /// </summary>
 public sealed class SceneManager
 {
@@ -105,6 +111,20 @@ public sealed class SceneManager
     public int LoadedCount => _loaded.Count;
 
     public Scene? ActiveScene => _active ?? _loaded.FirstOrDefault();
+
+    /// <summary>
+    /// Where an object made without a parent lands: the scene being built; otherwise the scene of the
+    /// component whose code makes it (its hook, routine, pointer event or tween), so what a story scene
+    /// makes at run time goes when that scene is unloaded; otherwise (objects kept across scenes, scene
+    /// notices, code outside any component) the active scene.
+    /// </summary>
+    internal Scene? SceneForNewObject()
+    {
+        if (SceneBeingBuilt != null) return SceneBeingBuilt;
+        // A scene going away cannot take in what its last hooks make.
+        if (_engine.Lifecycle.Caller?.Scene is { IsLoaded: true, IsUnloading: false } scene && scene != KeptScene) return scene;
+        return ActiveScene;
+    }
 
     public bool SetActiveScene(Scene scene)
     {
@@ -189,12 +209,14 @@ public sealed class SceneManager
         }
         finally { SceneBeingBuilt = previous; }
         if (mode == LoadMode.Single || _active == null) _active = scene;
+        DebugLog.Info($"Scene {def.Name} loaded.");
         SceneLoaded?.Invoke(scene, mode);
         return scene;
     }
 
     void Unload(Scene scene)
     {
+        scene.IsUnloading = true;
         foreach (var root in scene.Roots.ToArray()) _engine.Lifecycle.DestroyNow(root);
         scene.IsLoaded = false;
         _loaded.Remove(scene);

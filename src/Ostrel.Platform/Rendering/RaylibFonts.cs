@@ -22,7 +22,7 @@ public sealed class RaylibFonts : IDisposable
         var set = new SortedSet<int>();
         for (int c = 32; c < 127; c++) set.Add(c);
         for (int c = 160; c < 256; c++) set.Add(c);
-        foreach (var c in "ĄąČčĘęĖėĮįŠšŲųŪūŽž–—‘’‚“”„…•€№→←↑↓✓×") set.Add(c);
+        foreach (var c in "ĄąČčĘęĖėĮįŠšŲųŪūŽž–—‘’‚“”„…•€№→←↑↓✓×−") set.Add(c);
         return set.ToArray();
     }
 

@@ -74,7 +74,7 @@ public sealed class RaylibRenderer : IDisposable
         var cameras = world?.Cameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList() ?? [];
         Raylib.ClearBackground(ToRaylib(cameras.Count > 0 ? cameras[0].BackgroundColour : NoCameraBackground));
         foreach (var camera in cameras) DrawWorld(camera, world!, engine.ScreenSize);
-        if (engine.TryFeature<UiSystem>() is { } ui)
+        if (engine.UiIfMade is { } ui)
             foreach (var canvas in ui.Canvases) _ui.Draw(canvas, engine.ScreenSize);
         foreach (var scene in _scenesBeforeWatching) Prefetch(scene);
         _scenesBeforeWatching.Clear();

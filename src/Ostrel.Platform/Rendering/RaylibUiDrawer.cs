@@ -106,12 +106,14 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
             return;
         }
 
-        if (texture == null && image.CornerRadius > 0 && aligned)
+        if (texture == null && (image.CornerRadius > 0 || image.OutlineWidth > 0) && aligned)
         {
             var topLeft = ToPixels(Apply(m, new Vector2(local.X, local.YMax)));
             float radius = image.CornerRadius * axisY * _scale;
             float roundness = Math.Clamp(2 * radius / MathF.Min(pixelWidth, pixelHeight), 0, 1);
-            Raylib.DrawRectangleRounded(new Rectangle(topLeft.X, topLeft.Y, pixelWidth, pixelHeight), roundness, 12, c);
+            var area = new Rectangle(topLeft.X, topLeft.Y, pixelWidth, pixelHeight);
+            if (image.OutlineWidth > 0) Raylib.DrawRectangleRoundedLinesEx(area, roundness, 12, MathF.Max(1, image.OutlineWidth * axisY * _scale), c);
+            else Raylib.DrawRectangleRounded(area, roundness, 12, c);
             return;
         }
 

@@ -1,7 +1,7 @@
 namespace Ostrel.Platform;
 
 /// <summary>
-/// Works out each frame, after the late-frame hooks, which renderers each active camera sees, from the
+/// Works out each frame, in the frame's Visibility stage (after the animators and the UI), which renderers each active camera sees, from the
 /// cameras and the renderers' boxes (not from drawing, so the headless host and the robot get the same
 /// notices as a window). For each change it raises the renderer's per-camera notice; when a renderer goes
 /// from seen by no camera to seen by some, or back, its object's components get
@@ -21,7 +21,7 @@ public sealed class VisibilitySystem : IDisposable
     VisibilitySystem(Engine engine)
     {
         _engine = engine;
-        _system = engine.AddSystem(FramePhase.LateFrame, 500, Update);
+        _system = engine.Frame.Visibility.Attach(Update);
     }
 
     public static VisibilitySystem For(Engine engine) => engine.Feature(() => new VisibilitySystem(engine));

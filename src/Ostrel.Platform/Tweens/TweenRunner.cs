@@ -1,8 +1,8 @@
 namespace Ostrel.Platform;
 
 /// <summary>
-/// Advances an engine's tweens once a frame, after the frame routines. Made on first use for each engine
-/// (<see cref="For"/>) and removed with it. Tweens of a destroyed target stop silently.
+/// Advances an engine's tweens once a frame, after the frame routines. Made by its engine on first use
+/// (<see cref="For"/>) and disposed with it. Tweens of a destroyed target stop silently.
 /// </summary>
 public sealed class TweenRunner : IDisposable
 {
@@ -10,15 +10,10 @@ public sealed class TweenRunner : IDisposable
 
     readonly Engine _engine;
     readonly List<Tween> _tweens = new();
-    readonly IDisposable _system;
 
-    TweenRunner(Engine engine)
-    {
-        _engine = engine;
-        _system = engine.AddSystem(FramePhase.AfterRoutines, 0, Update);
-    }
+    internal TweenRunner(Engine engine) => _engine = engine;
 
-    public static TweenRunner For(Engine engine) => engine.Feature(() => new TweenRunner(engine));
+    public static TweenRunner For(Engine engine) => engine.Tweens;
 
     internal static TweenRunner Require()
         => For(Engine.Current ?? throw new InvalidOperationException("No engine is running to run the tween."));
@@ -98,12 +93,15 @@ public sealed class TweenRunner : IDisposable
             if (!t.IsActive || t.CreatedFrame == frame) continue;
             if (TargetIsGone(t.Target)) { t.Kill(); continue; }
             float delta = t.UseRealTime ? realDelta : gameDelta;
+            // What a tween's callbacks make belongs with its target.
+            var previous = _engine.Lifecycle.SwapCaller(ObjectOf(t.Target));
             try { t.Advance(delta); }
             catch (Exception ex)
             {
                 DebugLog.Error($"Tween of {t.Target?.ToString() ?? "no target"} failed and was stopped: {ex}");
                 t.Kill();
             }
+            finally { _engine.Lifecycle.SwapCaller(previous); }
         }
         _tweens.RemoveAll(IsFinished);
     }
@@ -118,6 +116,14 @@ public sealed class TweenRunner : IDisposable
         }
     }
 
+    static SceneObject? ObjectOf(object? target) => target switch
+    {
+        Component c => c.SceneObject,
+        SceneObject o => o,
+        Transform tr => tr.SceneObject,
+        _ => null,
+    };
+
     static bool TargetIsGone(object? target) => target switch
     {
         Component c => c.IsDestroyed,
@@ -126,9 +132,5 @@ public sealed class TweenRunner : IDisposable
         _ => false,
     };
 
-    public void Dispose()
-    {
-        _system.Dispose();
-        _tweens.Clear();
-    }
+    public void Dispose() => _tweens.Clear();
 }

@@ -24,6 +24,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public bool IsPointerInside { get; private set; }
     public bool IsPointerDown { get; private set; }
+    /// <summary>Set by <see cref="KeyboardFocus"/>: the keyboard's focus is here, shown like a hover.</summary>
+    public bool HasKeyboardFocus { get; internal set; }
 
     /// <summary>Usable now: switched on, enabled, and not locked by a canvas group above.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(SceneObject);
@@ -31,7 +33,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public SelectionState CurrentState =>
         !IsInteractable() ? SelectionState.Disabled
         : IsPointerDown ? SelectionState.Pressed
-        : IsPointerInside ? SelectionState.Highlighted
+        : IsPointerInside || HasKeyboardFocus ? SelectionState.Highlighted
         : SelectionState.Normal;
 
     protected override void OnCreate() => TargetGraphic ??= GetComponent<Graphic>();

@@ -25,16 +25,10 @@ public sealed class UiSystem
         public Component? Press, Click, Drag;
     }
 
-    UiSystem(Engine engine)
-    {
-        _engine = engine;
-        engine.AddSystem(FramePhase.AfterInput, 0, ProcessPointers);
-        engine.AddSystem(FramePhase.LateFrame, 0, UpdateLayout);
-        // Again once scenes completed and end-of-frame routines ran, so nothing is drawn before it is laid out.
-        engine.AddSystem(FramePhase.EndOfFrame, 0, UpdateLayout);
-    }
+    // Made by its engine, which runs its pointer events and layout at their places in the frame.
+    internal UiSystem(Engine engine) => _engine = engine;
 
-    public static UiSystem For(Engine engine) => engine.Feature(() => new UiSystem(engine));
+    public static UiSystem For(Engine engine) => engine.Ui;
 
     /// <summary>Root canvases back to front.</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -120,7 +114,7 @@ public sealed class UiSystem
                 var (graphic, clip) = graphics[i];
                 if (!graphic.RaycastTarget || !CanvasGroup.AllowsRaycasts(graphic.SceneObject)) continue;
                 if (clip is { } c && !c.Contains(point)) continue;
-                if (!graphic.ContainsCanvasPoint(point)) continue;
+                if (!graphic.ContainsCanvasPoint(point) || !graphic.TakesHitAt(point)) continue;
                 hits.Add(new RaycastHit(graphic.SceneObject, graphic, null, canvas, null, 0, null));
             }
         }
@@ -151,7 +145,7 @@ public sealed class UiSystem
         return null;
     }
 
-    void ProcessPointers()
+    internal void ProcessPointers()
     {
         var input = _engine.Input;
         var seen = new HashSet<int>();
@@ -278,9 +272,11 @@ public sealed class UiSystem
         state.Press = state.Click = state.Drag = null;
     }
 
-    static void Send<T>(T handler, Action<T> send)
+    void Send<T>(T handler, Action<T> send)
     {
+        var previous = _engine.Lifecycle.SwapCaller((handler as Component)?.SceneObject);
         try { send(handler); }
         catch (Exception ex) { DebugLog.Error($"Pointer event on {handler} failed: {ex}"); }
+        finally { _engine.Lifecycle.SwapCaller(previous); }
     }
 }

@@ -5,7 +5,7 @@ namespace Ostrel.Platform;
 
 /// <summary>
 /// Opens the game window (resizable, high-DPI aware) and runs the engine's frame loop in it: input from the
-/// window, one engine step, then drawing, paced to the clock's target frame rate. Closing the window or the
+/// window, one engine step, which draws in its Draw stage, paced to the clock's target frame rate. Closing the window or the
 /// game asking to quit ends the loop.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -13,10 +13,12 @@ public sealed class WindowHost : IDisposable
     readonly WindowOptions _options;
     readonly RaylibRenderer _renderer;
     int _pacedTo = int.MinValue;
+    string _title;
 
     public WindowHost(WindowOptions options)
     {
         _options = options;
+        _title = options.Title;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -29,6 +31,19 @@ public sealed class WindowHost : IDisposable
     }
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>The window's title; a new one shows at once.</summary>
+    public string Title
+    {
+        get => _title;
+        set
+        {
+            if (value == _title) return;
+            _title = value;
+            Raylib.SetWindowTitle(value);
+        }
+    }
+
     public RaylibRenderer Renderer => _renderer;
     public static IInputSource CreateInput() => new RaylibInputSource();
 
@@ -40,18 +55,23 @@ public sealed class WindowHost : IDisposable
     {
         engine.ScreenSize = WindowSize;
         int frames = 0;
+        bool last = false;
+        using var drawing = engine.Frame.Draw.Attach(() =>
+        {
+            Raylib.BeginDrawing();
+            _renderer.Draw(engine);
+            if (last && _options.ScreenshotPath is { } path) WriteScreenshot(path);
+            Raylib.EndDrawing();
+        });
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             Pace(engine.Clock.TargetFrameRate);
             engine.ScreenSize = WindowSize;
             float delta = _options.FixedFrameTime ?? (frames == 0 ? 0 : Raylib.GetFrameTime());
+            last = _options.Frames is { } limit && frames + 1 >= limit;
             engine.Step(delta);
+            if (_options.LiveTitle is { } title) Title = title();
             frames++;
-            bool last = _options.Frames is { } limit && frames >= limit;
-            Raylib.BeginDrawing();
-            _renderer.Draw(engine);
-            if (last && _options.ScreenshotPath is { } path) WriteScreenshot(path);
-            Raylib.EndDrawing();
             if (last) break;
         }
         return frames;

@@ -4,6 +4,8 @@ namespace Ostrel.Platform;
 public sealed class WindowOptions
 {
     public string Title { get; set; } = "Ostrel";
+    /// <summary>Asked each frame for the title, which the window takes at once when it changes (a title in the player's language).</summary>
+    public Func<string>? LiveTitle { get; set; }
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
     /// <summary>Stop after this many frames (screenshots, smoke runs); none runs until the window closes.</summary>

@@ -28,6 +28,10 @@ public class AppOptionsTests
     }
 
     [Fact]
+    public void Only_development_asks_for_the_development_build()
+        => Assert.Equal((false, true), (Parse().Development, Parse("--development").Development));
+
+    [Fact]
     public void A_relative_data_folder_is_taken_from_the_working_folder()
         => Assert.Equal(Path.GetFullPath("saves"), Parse("--data-dir", "saves").DataFolder);
 

@@ -27,6 +27,48 @@ public sealed class AutoplayAppTests
         }
     }
 
+    [Fact]
+    public void Without_a_data_folder_the_robot_plays_in_a_fresh_one_and_the_players_folder_is_untouched()
+    {
+        var xdg = Directory.CreateTempSubdirectory("ostrel-xdg-").FullName;
+        var before = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        bool console = DebugLog.WriteToConsole;
+        DebugLog.WriteToConsole = false;
+        var output = Console.Out;
+        var captured = new StringWriter();
+        string? robotFolder = null;
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+            var players = Engine.DefaultDataFolder();
+            Assert.StartsWith(xdg, players);
+            // The player's saved story, which a robot pressing "New story" there would end.
+            Directory.CreateDirectory(players);
+            var store = Path.Combine(players, "store.json");
+            File.WriteAllText(store, "{\"GameInProgress\": 1}");
+            var saved = File.GetLastWriteTimeUtc(store);
+            Console.SetOut(captured);
+            Assert.Equal(0, Program.Main(["--autoplay", "--headless", "--choices", "random:5"]));
+            Console.SetOut(output);
+
+            var line = captured.ToString().Split('\n').Single(l => l.StartsWith("The robot plays in a fresh data folder: ", StringComparison.Ordinal));
+            robotFolder = line["The robot plays in a fresh data folder: ".Length..].Trim();
+            Assert.True(File.Exists(Path.Combine(robotFolder, "store.json")), "the robot's run saved in its own folder");
+            Assert.False(robotFolder.StartsWith(xdg, StringComparison.Ordinal));
+            Assert.Equal(["store.json"], Directory.GetFileSystemEntries(players).Select(Path.GetFileName));
+            Assert.Equal("{\"GameInProgress\": 1}", File.ReadAllText(store));
+            Assert.Equal(saved, File.GetLastWriteTimeUtc(store));
+        }
+        finally
+        {
+            Console.SetOut(output);
+            DebugLog.WriteToConsole = console;
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", before);
+            Directory.Delete(xdg, recursive: true);
+            if (robotFolder != null && Directory.Exists(robotFolder)) Directory.Delete(robotFolder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("--autoplay", "--choices", "sometimes")]
     [InlineData("--until-home", "--headless")]

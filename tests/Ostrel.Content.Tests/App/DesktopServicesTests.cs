@@ -18,6 +18,19 @@ public sealed class DesktopServicesTests
         Assert.Equal("KALTRAVA - ąčęėįšųūž https://kaltrava.lt", services.Clipboard);
     }
 
+    [Fact]
+    public void The_version_is_the_game_build_informational_version()
+    {
+        var stamped = typeof(DesktopServices).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .Cast<System.Reflection.AssemblyInformationalVersionAttribute>().Single().InformationalVersion;
+        var version = new DesktopServices().Version;
+        Assert.False(string.IsNullOrWhiteSpace(version));
+        Assert.StartsWith(version, stamped);
+        // The source revision after the plus is cut to a readable seven characters.
+        int plus = version.IndexOf('+');
+        Assert.True(plus < 0 || version.Length - plus - 1 <= 7, version);
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("javascript:alert(1)")]

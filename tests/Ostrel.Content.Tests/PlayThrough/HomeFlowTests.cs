@@ -11,7 +11,7 @@ public sealed class HomeFlowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    HeadlessHost Start() => GameStart.OnData(_data);
+    HeadlessHost Start(bool development = false) => GameStart.OnData(_data, development);
 
     static RobotTarget? Pressable(HeadlessHost host, string name) => GameStart.Pressable(host.Engine, name);
 
@@ -124,7 +124,7 @@ public sealed class HomeFlowTests : IDisposable
     }
 
     [Fact]
-    public void Escape_closes_the_calibration_window_first_and_leaves_the_settings_under_it_open()
+    public void The_calibration_window_covers_the_settings_shows_the_tilt_and_Escape_closes_it_first()
     {
         using var host = Start();
         Press(host, ButtonNames.FirstLanguage(0));
@@ -132,23 +132,142 @@ public sealed class HomeFlowTests : IDisposable
         Press(host, "CalibrationButton");
         var calibration = HomeButtonMenu.Instance!.calibrationWindow!;
         Assert.True(host.Until(() => Pressable(host, "CalibrationDoneButton") != null, 2));
+        host.Seconds(0.5f);
+        // It covers the settings window whole, and its dot follows the tilt.
+        var settings = HomeScreen.Instance!.settingWindow!.SceneObject.RectTransform!;
+        var over = UiSystem.RootCanvasOf(calibration.SceneObject)!.CanvasToScreen(calibration.SceneObject.RectTransform!.CanvasBounds.Min);
+        var overMax = UiSystem.RootCanvasOf(calibration.SceneObject)!.CanvasToScreen(calibration.SceneObject.RectTransform!.CanvasBounds.Max);
+        var under = UiSystem.RootCanvasOf(settings.SceneObject)!.CanvasToScreen(settings.CanvasBounds.Min);
+        var underMax = UiSystem.RootCanvasOf(settings.SceneObject)!.CanvasToScreen(settings.CanvasBounds.Max);
+        Assert.True(over.X <= under.X && over.Y <= under.Y && overMax.X >= underMax.X && overMax.Y >= underMax.Y, $"{over}-{overMax} leaves part of {under}-{underMax} showing");
+        var dot = calibration.SceneObject.Find("TiltRing")!.Find("TiltDot")!.RectTransform!;
+        host.Input.Tilt = new System.Numerics.Vector2(0.5f, 0);
+        host.Frames(2);
+        var right = dot.AnchoredPosition;
+        host.Input.Tilt = new System.Numerics.Vector2(0, -1f);
+        host.Frames(2);
+        var down = dot.AnchoredPosition;
+        Assert.True(right.X > 30 && MathF.Abs(right.Y) < 1, $"tilted right the dot is at {right}");
+        Assert.True(down.Y < -60 && MathF.Abs(down.X) < 1, $"tilted towards the player the dot is at {down}");
         host.TapKey(Key.Escape);
         host.Seconds(0.5f);
         Assert.False(calibration.IsShowing());
         Assert.True(HomeScreen.Instance!.settingWindow!.IsShowing());
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_showcase_opened_from_the_debug_window_goes_back_home_by_its_back_button_or_Escape(bool byEscape)
+    [Fact]
+    public void Escape_on_the_title_asks_whether_to_quit_cancel_keeps_the_game_and_the_quit_button_quits()
+    {
+        using var host = Start();
+        Press(host, ButtonNames.FirstLanguage(1));
+        Assert.True(host.Until(() => Pressable(host, ButtonNames.Quit) != null, 5));
+        host.Seconds(0.6f);
+        host.TapKey(Key.Escape);
+        Assert.True(host.Until(() => Pressable(host, ButtonNames.QuitConfirm) != null, 2));
+        Assert.Null(Pressable(host, ButtonNames.NewGame));
+        var question = host.Engine.Scenes.FindAll<TextLabel>().Single(l => l.SceneObject.Name == "QuitQuestion");
+        Assert.Equal("Quit the game?", question.Text);
+        host.TapKey(Key.Escape);
+        Assert.True(host.Until(() => Pressable(host, ButtonNames.NewGame) != null && Pressable(host, ButtonNames.QuitConfirm) == null, 2));
+        Press(host, ButtonNames.Quit);
+        Press(host, ButtonNames.QuitCancel);
+        Assert.True(host.Until(() => Pressable(host, ButtonNames.NewGame) != null, 2));
+        Assert.False(host.Engine.QuitRequested);
+
+        // Escape in a window above the title goes back, never straight to the question.
+        Press(host, ButtonNames.Settings);
+        host.Seconds(0.5f);
+        host.TapKey(Key.Escape);
+        host.Seconds(0.5f);
+        Assert.Null(Pressable(host, ButtonNames.QuitConfirm));
+
+        host.TapKey(Key.Escape);
+        Assert.True(host.Until(() => Pressable(host, ButtonNames.QuitConfirm) != null, 2));
+        host.TapKey(Key.Enter);
+        Assert.True(host.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void When_the_loading_screen_fades_the_story_scene_is_there_and_the_home_picture_gone()
     {
         using var host = Start();
         Press(host, ButtonNames.FirstLanguage(0));
+        Press(host, ButtonNames.NewGame);
+        var home = HomeScreen.Instance!;
+        var fade = home.loadingFadeImage!;
+        var backdrop = fade.SceneObject.Parent!.Find("Backdrop")!;
+        Assert.True(host.Until(() => fade.IsShowing(), 2));
+        Assert.True(host.Until(() => !fade.IsShowing() || !host.Engine.Scenes.IsLoaded("Home"), 20));
+        Assert.True(host.Engine.Scenes.IsLoaded("TomRoomBeginning"), "the fade went before the story scene came");
+        Assert.False(backdrop.IsDestroyed ? false : backdrop.ActiveSelf, "the home's picture would show over the story scene");
+    }
+
+    [Fact]
+    public void A_tap_on_a_locked_chapter_says_that_it_opens_later()
+    {
+        using var host = Start();
+        ToFirstScene(host);
+        Press(host, ButtonNames.Home);
+        Press(host, "GoHomeButton");
+        Press(host, ButtonNames.Chapters);
+        host.Seconds(0.6f);
+        var section = RobotSight.Look(host.Engine).First(t => t.Pressable && t.Name == "SectionRow");
+        host.Tap(section.ScreenPosition);
+        host.Seconds(0.6f);
+        var notice = host.Engine.Scenes.FindAll<Content.Scenes.LockedChapterNotice>().Single().notice!;
+        Assert.False(notice.IsShowing());
+        var locked = RobotSight.Look(host.Engine).FirstOrDefault(t => t.Pressable && t.Name == "LockedCover");
+        Assert.True(locked != null, "a locked chapter can be tapped; seen: " + string.Join("; ", RobotSight.Look(host.Engine)));
+        host.Tap(locked!.ScreenPosition);
+        Assert.True(notice.IsShowing());
+        Assert.True(host.Engine.Scenes.IsLoaded("Home"), "the locked chapter did not start");
+        host.Seconds(3.5f);
+        Assert.False(notice.IsShowing());
+    }
+
+    [Fact]
+    public void A_button_press_clicks_softly_and_the_sound_switch_mutes_the_click()
+    {
+        using var host = Start();
+        Press(host, ButtonNames.FirstLanguage(0));
+        AudioSource? Click() => host.Engine.Scenes.FindAll<AudioSource>().FirstOrDefault(a => a.IsPlaying && a.Clip?.Name == "UI button");
+        Assert.True(host.Until(() => Click() != null, 1), "the language button clicked");
+        host.Seconds(0.5f);
+        Assert.Null(Click());
+        Press(host, ButtonNames.Settings);
+        Assert.NotNull(Click());
+        Assert.True(Click()!.OutputAudioMixerGroup!.EffectiveGain > 0.1f);
+        host.Seconds(0.6f);
+        Press(host, "SoundButton");
+        var muted = host.Engine.Scenes.FindAll<AudioSource>().First(a => a.Clip?.Name == "UI button");
+        Assert.True(muted.OutputAudioMixerGroup!.EffectiveGain < 0.001f, "with the sound switched off the click is silent");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_debug_button_is_there_only_in_a_development_build(bool development)
+    {
+        using var host = Start(development);
+        Press(host, ButtonNames.FirstLanguage(0));
+        Assert.True(host.Until(() => Pressable(host, ButtonNames.NewGame) != null, 5));
+        host.Seconds(0.6f);
+        Assert.Equal(development, Pressable(host, ButtonNames.Debug) != null);
+    }
+
+    [Theory]
+    [InlineData(Content.Scenes.Showcase.SceneName, false)]
+    [InlineData(Content.Scenes.Showcase.SceneName, true)]
+    [InlineData(Content.Scenes.MotionTest.SceneName, false)]
+    [InlineData(Content.Scenes.MotionTest.SceneName, true)]
+    public void A_development_scene_opened_from_the_debug_window_goes_back_home_by_its_back_button_or_Escape(string scene, bool byEscape)
+    {
+        using var host = Start(development: true);
+        Press(host, ButtonNames.FirstLanguage(0));
         Press(host, ButtonNames.Debug);
         Press(host, "ToolsTab");
-        Press(host, "OpenShowcaseButton");
-        Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded(Content.Scenes.Showcase.SceneName), 2));
+        Press(host, $"Open{scene}Button");
+        Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded(scene), 2));
         if (byEscape)
         {
             host.Seconds(0.5f);
@@ -157,7 +276,7 @@ public sealed class HomeFlowTests : IDisposable
         else Press(host, ButtonNames.Back);
         Assert.True(host.Until(() => Pressable(host, ButtonNames.NewGame) != null, 10),
             "the title is back; seen: " + string.Join("; ", RobotSight.Look(host.Engine)));
-        Assert.False(host.Engine.Scenes.IsLoaded(Content.Scenes.Showcase.SceneName));
+        Assert.False(host.Engine.Scenes.IsLoaded(scene));
     }
 
     [Fact]

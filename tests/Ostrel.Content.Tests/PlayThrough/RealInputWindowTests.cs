@@ -64,4 +64,56 @@ public sealed class RealInputWindowTests
         }
         finally { Directory.Delete(data, recursive: true); }
     }
+
+    [RealInputFact]
+    public void A_drag_made_with_the_X_pointer_swipes_the_swipe_area_of_the_motion_test()
+    {
+        using var engine = new Engine(new EngineOptions { WriteLogFile = false, Input = WindowHost.CreateInput(), ScreenSize = new Vector2(540, 960) });
+        using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960 });
+        GameContent.Register(engine);
+        engine.Scenes.LoadScene(Content.Scenes.MotionTest.SceneName);
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                engine.ScreenSize = WindowHost.WindowSize;
+                engine.Step(1f / 60f);
+                Raylib.BeginDrawing();
+                window.Renderer.Draw(engine);
+                Raylib.EndDrawing();
+            }
+        }
+        Frames(30);
+        var scene = engine.Scenes.ActiveScene!;
+        var readout = scene.AllObjects().SelectMany(o => o.GetComponents<Content.Scenes.SwipeReadout>()).Single();
+        var area = UiGeometry.ScreenRectangle(scene.AllObjects().Single(o => o.Name == "SwipeArea").RectTransform!);
+        int y = (int)(WindowHost.WindowSize.Y - area.Center.Y);
+        int from = (int)(area.Center.X + 170), to = (int)(area.Center.X - 170);
+
+        // Press, drag left in steps with frames between them, as a hand does, then lift.
+        XdoTool.Run(XdoTool.MoveInto(from, y));
+        Frames(5);
+        XdoTool.Run("mousedown", "1");
+        Frames(3);
+        for (int x = from; x > to; x -= 34)
+        {
+            XdoTool.Run(XdoTool.MoveInto(x, y));
+            Frames(2);
+        }
+        XdoTool.Run(XdoTool.MoveInto(to, y));
+        Frames(2);
+        XdoTool.Run("mouseup", "1");
+        Frames(5);
+        Assert.Equal("Kairėn", readout.LastDirection);
+        Assert.Equal(1, readout.Count);
+
+        // A short drag, inside the dead zone, is no swipe.
+        XdoTool.Run("mousedown", "1");
+        Frames(2);
+        XdoTool.Run(XdoTool.MoveInto(to + 60, y - 60));
+        Frames(3);
+        XdoTool.Run("mouseup", "1");
+        Frames(3);
+        Assert.Equal(1, readout.Count);
+    }
 }

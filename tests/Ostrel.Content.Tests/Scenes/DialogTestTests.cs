@@ -59,8 +59,8 @@ public sealed class DialogTestTests : IDisposable
         Assert.True(Ended, "the dialog did not end: " + string.Join(", ", robot.Presses.TakeLast(5)));
         Assert.True(robot.Presses.Any(p => p.StartsWith(ButtonNames.Answer(answer), StringComparison.Ordinal)), string.Join("; ", robot.Presses) + " | shown: " + string.Join(", ", shown));
         Assert.Contains(robot.Presses, p => p.StartsWith(ButtonNames.Answer(answer), StringComparison.Ordinal));
-        Assert.Contains(robot.Presses, p => p.StartsWith("SwipeHint \"Left\"", StringComparison.Ordinal));
-        Assert.Contains(robot.Presses, p => p.StartsWith("SwipeHint \"Right\"", StringComparison.Ordinal));
+        Assert.Contains(robot.Presses, p => p.StartsWith("swipe Left as SwipeHint shows", StringComparison.Ordinal));
+        Assert.Contains(robot.Presses, p => p.StartsWith("swipe Right as SwipeHint shows", StringComparison.Ordinal));
         Assert.DoesNotContain(robot.Presses, p => p.StartsWith(Dialogs.TimerButtonName, StringComparison.Ordinal));
         Assert.Contains(branchLine, shown);
         Assert.Contains("test_coach_slow", shown);

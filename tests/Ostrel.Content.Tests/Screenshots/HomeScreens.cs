@@ -9,7 +9,7 @@ namespace Ostrel.Content.Tests.Screenshots;
 /// <summary>Brings the game to each home screen state a player sees, by pressing what a player presses.</summary>
 public sealed class HomeScreens(Engine engine, InjectedInput input, Action frame)
 {
-    public static readonly string[] States = ["splash", "language", "title", "settings", "chapters", "debug", "loading-card", "story-menu"];
+    public static readonly string[] States = ["splash", "language", "title", "quit", "settings", "languages", "calibration", "chapters", "debug", "loading-card", "story-menu", "title-continue", "new-game"];
 
     /// <summary>Goes from a fresh start through every state in order, calling <paramref name="reached"/> at each.</summary>
     public void Visit(RobotLanguage language, Action<string> reached)
@@ -23,9 +23,24 @@ public sealed class HomeScreens(Engine engine, InjectedInput input, Action frame
         Until(() => Pressable(ButtonNames.NewGame) != null);
         Run(0.6f);
         reached("title");
+        input.TapKey(Key.Escape);
+        Run(0.6f);
+        reached("quit");
+        input.TapKey(Key.Escape);
+        Run(0.5f);
         Tap(ButtonNames.Settings);
         Run(0.6f);
         reached("settings");
+        Tap("SettingsLanguageButton");
+        Run(0.8f);
+        reached("languages");
+        Tap(ButtonNames.Back);
+        Run(0.5f);
+        Tap("CalibrationButton");
+        Run(0.6f);
+        reached("calibration");
+        input.TapKey(Key.Escape);
+        Run(0.5f);
         Tap(ButtonNames.Back);
         Until(() => Pressable(ButtonNames.Chapters) != null);
         Tap(ButtonNames.Chapters);
@@ -48,6 +63,13 @@ public sealed class HomeScreens(Engine engine, InjectedInput input, Action frame
         Tap(ButtonNames.Home);
         Run(0.6f);
         reached("story-menu");
+        Tap("GoHomeButton");
+        Until(() => Pressable(ButtonNames.ContinueGame) != null, 15);
+        Run(0.6f);
+        reached("title-continue");
+        Tap(ButtonNames.NewGame);
+        Run(0.6f);
+        reached("new-game");
     }
 
     public static bool Language(RobotLanguage language) => TranslationManager.GetCurrentLanguage() == (TranslationManager.Languages)(int)language;

@@ -21,7 +21,7 @@ public sealed class HomeScreenshotTests
         var data = Directory.CreateTempSubdirectory("ostrel-fit-").FullName;
         try
         {
-            using var host = PlayThrough.GameStart.OnData(data);
+            using var host = PlayThrough.GameStart.OnData(data, development: true);
             var misfits = new List<string>();
             new HomeScreens(host.Engine, host.Input, host.Frame).Visit(language, state => misfits.AddRange(Misfits(host.Engine, state)));
             Assert.True(HomeScreens.Language(language));
@@ -40,15 +40,18 @@ public sealed class HomeScreenshotTests
     public void Each_home_state_draws_in_a_real_window_in_both_languages()
     {
         var keep = Environment.GetEnvironmentVariable("OSTREL_SCREENSHOTS");
-        foreach (var language in new[] { RobotLanguage.Lithuanian, RobotLanguage.English })
+        // The phone's column in both languages; pictures kept for a look also show the two usual desktop windows.
+        var runs = new List<(RobotLanguage, int, int)> { (RobotLanguage.Lithuanian, 540, 960), (RobotLanguage.English, 540, 960) };
+        if (keep != null) runs.AddRange([(RobotLanguage.Lithuanian, 1280, 720), (RobotLanguage.English, 1920, 1080)]);
+        foreach (var (language, width, height) in runs)
         {
             var data = Directory.CreateTempSubdirectory("ostrel-shots-").FullName;
             var folder = keep ?? Path.Combine(data, "shots");
             try
             {
                 var input = new InjectedInput();
-                using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = input, ScreenSize = new Vector2(540, 960) });
-                using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960 });
+                using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = input, ScreenSize = new Vector2(width, height), Services = new HeadlessServices { IsDevelopmentBuild = true } });
+                using var window = new WindowHost(new WindowOptions { Width = width, Height = height });
                 GameContent.Register(engine);
                 engine.Scenes.LoadScene(0);
                 var shots = new List<string>();
@@ -64,7 +67,7 @@ public sealed class HomeScreenshotTests
                 var code = language == RobotLanguage.English ? "en" : "lt";
                 new HomeScreens(engine, input, Frame).Visit(language, state =>
                 {
-                    _pending = Path.Combine(folder, $"home-{code}-{state}.png");
+                    _pending = Path.Combine(folder, width == 540 ? $"home-{code}-{state}.png" : $"home-{code}-{width}-{state}.png");
                     Frame();
                 });
                 Assert.Equal(HomeScreens.States.Length, shots.Count);

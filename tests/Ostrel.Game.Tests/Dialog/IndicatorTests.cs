@@ -140,6 +140,16 @@ public sealed class IndicatorTests : IDisposable
     }
 
     [Fact]
+    public void A_hint_shown_in_the_frame_it_was_made_shows_all_the_same()
+    {
+        var hint = SwipeHint();
+        hint.ToggleIndicator(true);
+        _world.Host.Seconds(0.5f);
+        Assert.True(hint.Active);
+        Assert.Equal(1f, Alpha(hint), 2);
+    }
+
+    [Fact]
     public void A_hint_without_its_canvas_group_says_so_and_never_shows()
     {
         var hint = Press(p => p.showOnStart = true, canvasGroup: false);

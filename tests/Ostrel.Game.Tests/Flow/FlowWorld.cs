@@ -22,8 +22,6 @@ public sealed class FlowWorld : IDisposable
 
     public FlowWorld(bool withCatalogue = true, bool withOverlay = true, bool withTranslations = true, IKeyValueStore? store = null)
     {
-        GameTime.CanBeToggled = true;
-        GameTime.IsPaused = false;
         Services = new HeadlessServices { SystemLanguage = SystemLanguage.English };
         Host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(1080, 1920), WriteLogFile = false, Services = Services, Store = store }, FrameTime);
         Log = new LogCapture();
@@ -242,7 +240,5 @@ public sealed class FlowWorld : IDisposable
     {
         Log.Dispose();
         Host.Dispose();
-        GameTime.CanBeToggled = true;
-        GameTime.IsPaused = false;
     }
 }

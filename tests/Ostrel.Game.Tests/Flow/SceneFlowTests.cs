@@ -1,3 +1,4 @@
+using System.Numerics;
 using Extensions;
 using Ostrel.Platform;
 using Ostrel.Tennis;
@@ -218,5 +219,37 @@ public sealed class SceneFlowTests
         controller.NextChapter();
         Assert.True(second.ActiveSelf);
         Assert.Equal(1, controller.CurrentChapter);
+    }
+
+    [Fact]
+    public void Something_entering_the_switchers_trigger_steps_the_contents_on_once_per_entry()
+    {
+        using var world = new FlowWorld();
+        var root = new SceneObject("Contents");
+        var pages = new[] { new SceneObject("First", parent: root), new SceneObject("Second", parent: root), new SceneObject("Third", parent: root) };
+        var controller = root.Add<ChapterSceneController>(c => c._chapters = pages);
+        var cover = FlowWorld.Panel("Cover", root);
+        var door = new SceneObject("Door");
+        door.Transform.Position = new Vector3(5, 0, 0);
+        door.Add<BoxCollider>(b => { b.Size = new Vector3(1, 2, 1); b.IsTrigger = true; });
+        door.Add<SceneSwitcher>(s => { s._chapterController = controller; s.movableObject = cover; });
+        var walker = new SceneObject("Walker");
+        walker.AddComponent<SphereCollider>();
+        walker.Add<Rigidbody>(r => r.IsKinematic = true);
+
+        world.Seconds(0.2f);
+        Assert.True(pages[0].ActiveSelf);
+        walker.Transform.Position = new Vector3(5, 0, 0);
+        // Standing in the doorway is one entry, however long it lasts.
+        world.Seconds(1f);
+        Assert.Equal(1, controller.CurrentChapter);
+        Assert.True(pages[1].ActiveSelf);
+
+        walker.Transform.Position = Vector3.Zero;
+        world.Seconds(0.2f);
+        walker.Transform.Position = new Vector3(5, 0.5f, 0);
+        world.Seconds(1f);
+        Assert.Equal(2, controller.CurrentChapter);
+        Assert.True(pages[2].ActiveSelf);
     }
 }

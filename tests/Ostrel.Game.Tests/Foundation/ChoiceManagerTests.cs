@@ -82,8 +82,7 @@ public sealed class GameTimeTests : IDisposable
 {
     readonly HeadlessHost _host = new();
 
-    public GameTimeTests() { GameTime.CanBeToggled = true; GameTime.IsPaused = false; }
-    public void Dispose() { GameTime.CanBeToggled = true; GameTime.IsPaused = false; _host.Dispose(); }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Toggling_is_ignored_while_it_cannot_be_toggled()

@@ -13,17 +13,10 @@ public sealed class TimedActionTests : IDisposable
 
     public TimedActionTests()
     {
-        GameTime.CanBeToggled = true;
-        GameTime.IsPaused = false;
         _owner = new SceneObject("Owner").AddComponent<Owner>();
     }
 
-    public void Dispose()
-    {
-        GameTime.CanBeToggled = true;
-        GameTime.IsPaused = false;
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void Zero_second_wait_calls_back_on_the_next_frame_not_at_once()

@@ -102,7 +102,7 @@ public class SceneTests
         using var host = HostWithScenes(log, "Boot", "Story");
         host.Engine.Scenes.LoadScene("Boot");
         SceneOperation? operation = null;
-        host.Engine.AddSystem(FramePhase.AfterInput, 0, () => operation ??= host.Engine.Scenes.LoadSceneAsync(1));
+        host.Engine.Frame.Input.Attach(() => operation ??= host.Engine.Scenes.LoadSceneAsync(1));
 
         host.Frame();
         Assert.False(operation!.IsDone);

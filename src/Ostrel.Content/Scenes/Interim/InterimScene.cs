@@ -49,9 +49,9 @@ public sealed class InterimScene(InterimCard card) : SceneDefinition
         script.buttons = buttons.Add<CanvasGroup>(_ => { });
         if (Card.Choice is { } choice)
         {
-            var first = Texts.Pill(buttons, ButtonNames.Answer(0), $"{Name}_Answer0", choice.FirstAnswer, Buttons.Style.Accent, 760, new Vector2(0, 75));
+            var first = AnswerButton.On(Texts.Pill(buttons, ButtonNames.Answer(0), $"{Name}_Answer0", choice.FirstAnswer, Buttons.Style.Accent, 760, new Vector2(0, 75)), 1);
             first.OnClick.Add(() => script.Answer(choice.Choice, choice.FirstAnswerValue));
-            var second = Texts.Pill(buttons, ButtonNames.Answer(1), $"{Name}_Answer1", choice.SecondAnswer, Buttons.Style.Plain, 760, new Vector2(0, -75));
+            var second = AnswerButton.On(Texts.Pill(buttons, ButtonNames.Answer(1), $"{Name}_Answer1", choice.SecondAnswer, Buttons.Style.Plain, 760, new Vector2(0, -75)), 2);
             second.OnClick.Add(() => script.Answer(choice.Choice, !choice.FirstAnswerValue));
         }
         else
