@@ -7,7 +7,7 @@ namespace Ostrel.Game.Tests.Device;
 
 public sealed class DeviceServiceTests : IDisposable
 {
-    readonly HeadlessServices _services = new();
+    readonly HeadlessServices _services = new() { IsDevelopmentBuild = true };
     readonly HeadlessHost _host;
     readonly LogCapture _log = new();
 
