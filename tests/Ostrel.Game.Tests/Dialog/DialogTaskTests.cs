@@ -210,4 +210,66 @@ public sealed class DialogTaskTests : IDisposable
         Assert.Equal(SwipeIndicator.SwipeDirectionType.Right, hint.directionType);
         Assert.True(task.IsArmed);
     }
+
+    [Fact]
+    public void The_stand_alone_swipe_check_counts_each_swipe_in_turn_and_finishes_after_the_last()
+    {
+        var swiped = new List<int>();
+        int finished = 0;
+        var helper = _d.World.Thing<SwipeTaskHelper>(h =>
+        {
+            h.swipeDirections.Add(new SwipeTaskHelper.SwipeDirection { Direction = SwipeIndicator.SwipeDirectionType.Right });
+            h.swipeDirections.Add(new SwipeTaskHelper.SwipeDirection { Direction = SwipeIndicator.SwipeDirectionType.Down });
+            h.swipeDirections[0].onSwiped.Add(() => swiped.Add(0));
+            h.swipeDirections[1].onSwiped.Add(() => swiped.Add(1));
+            h.OnTaskFinished.Add(() => finished++);
+        });
+        _d.Seconds(0.1f);
+        helper.StartTask();
+        _d.Seconds(0.05f);
+        var input = _d.World.Host.Input;
+        input.Swipe(new Vector2(300, 900), new Vector2(500, 900), 5);
+        _d.Seconds(0.3f);
+        Assert.Equal([0], swiped);
+        // Down is a touch whose screen y grows (y up), as the swipe checks measure it.
+        input.Swipe(new Vector2(500, 600), new Vector2(500, 800), 5);
+        _d.Seconds(0.3f);
+        Assert.Equal([0, 1], swiped);
+        Assert.Equal(1, finished);
+        Assert.True(helper.HasFinished);
+
+        helper.RestartTask();
+        Assert.False(helper.HasFinished);
+        _d.Seconds(0.05f);
+        Assert.True(helper.IsArmed);
+    }
+
+    [Fact]
+    public void An_answer_pulses_until_chosen_then_stops_at_its_own_size()
+    {
+        var button = NewButton("Answer");
+        var pulse = _d.Engine.Lifecycle.Build(() =>
+        {
+            var inner = new SceneObject("Inner", rectangle: true, parent: button.SceneObject);
+            var grow = inner.Add<MovableObject>(m => { m._changeScale = true; m._startScale = 1; m._endScale = 1.1f; m._timeToMove = 0.25f; });
+            return button.SceneObject.Add<ButtonScaleAnimation>(b => { b._animationTime = 0.25f; b._objectsToAnimateInsideButton = [grow, null]; });
+        });
+        var inner = pulse._objectsToAnimateInsideButton[0]!;
+        pulse.StartScaleAnimation(0.5f);
+        _d.Seconds(0.4f);
+        Assert.False(inner.IsShowing());
+        var states = new List<bool>();
+        for (int i = 0; i < 4; i++)
+        {
+            _d.Seconds(0.25f);
+            states.Add(inner.IsShowing());
+        }
+        Assert.Equal([true, false, true, false], states);
+        pulse.BringToCenter();
+        Assert.False(pulse.IsPulsing);
+        Assert.Equal(System.Numerics.Vector3.One, button.SceneObject.Transform.LocalScale);
+        var after = inner.IsShowing();
+        _d.Seconds(1f);
+        Assert.Equal(after, inner.IsShowing());
+    }
 }
