@@ -128,7 +128,7 @@ internal sealed class SpeechPanel
                 m._isShowingOnStart = true; m._timeToMove = 0.3f;
             });
             holders.Add(holder);
-            var button = Buttons.Pill(holderObject, ButtonNames.Answer(i), answers[i].Text, i == 0 ? Buttons.Style.Accent : Buttons.Style.Confirm, CardWidth - 2 * Margin);
+            var button = AnswerButton.On(Buttons.Pill(holderObject, ButtonNames.Answer(i), answers[i].Text, i == 0 ? Buttons.Style.Accent : Buttons.Style.Confirm, CardWidth - 2 * Margin), i + 1);
             var label = button.SceneObject.Find("Label")!;
             label.GetComponent<TextLabel>()!.FontSize = Ui.TextSize;
             var answerLine = label.Add<DialogText>(t => { t.text = label.GetComponent<TextLabel>(); t.TranslationKey = answers[i].Key; t.ignore = true; });

@@ -92,7 +92,7 @@ public sealed class DialogTestTests : IDisposable
     }
 
     [Fact]
-    public void Space_advances_and_a_number_key_picks_an_answer_once_the_choice_is_shown()
+    public void Space_and_Enter_advance_the_dialog()
     {
         _host.Seconds(1f);
         _host.Input.TapKey(Key.Space);
@@ -101,5 +101,24 @@ public sealed class DialogTestTests : IDisposable
         _host.Input.TapKey(Key.Enter);
         _host.Seconds(0.5f);
         Assert.Contains(Controller.AllLines, l => l.TranslationKey == "test_tomas_hello" && l.GetMovableObject()!.IsShowing());
+    }
+
+    [Fact]
+    public void The_number_keys_pick_the_answers_once_the_choice_is_open()
+    {
+        var robot = new RobotPlayer(new RobotOptions { GiveUpAfterSeconds = 15 });
+        var question = Controller.AllLines.First(l => l.TranslationKey == "test_milda_question");
+        var choice = question.SceneObject.Parent!.GetComponent<DialogTaskButton>()!;
+        for (float t = 0; t < 60 && !choice.HasStarted; t += _host.FrameTime)
+        {
+            robot.BeforeFrame(_host.Engine, _host.Input, _host.FrameTime);
+            _host.Frame();
+        }
+        Assert.True(choice.HasStarted);
+        _host.Seconds(0.5f);
+        _host.Input.TapKey(Key.Digit2);
+        _host.Seconds(1.5f);
+        Assert.Contains(Controller.AllLines, l => l.TranslationKey == "test_milda_sad" && l.GetMovableObject()!.IsShowing());
+        Assert.DoesNotContain(Controller.AllLines, l => l.TranslationKey == "test_milda_glad" && l.GetMovableObject()!.IsShowing());
     }
 }
