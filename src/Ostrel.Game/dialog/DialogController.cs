@@ -45,6 +45,8 @@ public sealed partial class DialogController : TranslationObjectBehaviour
     DialogCutAdvanceInfo _currentAdvanceInfo;
     readonly Queue<DialogBranch> _activeDialogBranches = new();
     RoutineHandle? _advanceLock;
+    RoutineHandle? _autoAdvance;
+    int _autoAdvanceGeneration;
 
     public bool IsInitialized { get; private set; }
 
@@ -56,6 +58,9 @@ public sealed partial class DialogController : TranslationObjectBehaviour
 
     /// <summary>The cut being played, if any.</summary>
     public DialogCut? CurrentCut => _currentAdvanceInfo.NextCut;
+
+    /// <summary>Paused with the cut before the pause still on screen, until <see cref="MoveBeforePause"/>.</summary>
+    public bool IsHoldingCutBeforePause => _delayedPause;
 
     /// <summary>The swipe hint is up and the dialog waits for a swipe.</summary>
     public bool IndicatorIsShown => _indicatorIsShown;
@@ -315,10 +320,16 @@ public sealed partial class DialogController : TranslationObjectBehaviour
     public void WaitBeforeAdvancing(float time, bool advanceOnceTimeFinished)
     {
         ToggleAdvance(false);
-        this.WaitBeforeAction(time, () =>
+        // One wait at a time: an older one would advance early, or into the lines after it.
+        StopRoutine(_autoAdvance);
+        int generation = ++_autoAdvanceGeneration;
+        _autoAdvance = this.WaitBeforeAction(time, () =>
         {
+            _autoAdvance = null;
             if (advanceOnceTimeFinished && _canAdvance) NextCut(null, false);
-            ToggleAdvance(true);
+            // The line that advance revealed may have started its own wait; the button stays off for it,
+            // so a tap cannot pass the line and leave its wait to advance the next one.
+            if (generation == _autoAdvanceGeneration) ToggleAdvance(true);
         }, useUnscaledTime: true);
     }
 

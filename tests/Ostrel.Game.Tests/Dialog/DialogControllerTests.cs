@@ -162,7 +162,7 @@ public sealed class DialogControllerTests : IDisposable
     [Fact]
     public void A_panel_that_goes_on_by_itself_advances_every_few_seconds_with_the_button_off_meanwhile()
     {
-        _d.Build(new DialogWorld.Outline().Cut(2).Cut(1), (panel, name) =>
+        _d.Build(new DialogWorld.Outline().Cut(2).Cut(2), (panel, name) =>
         {
             if (name == "1.1") { panel.isInteractable = false; panel.timeToAdvance = 2; }
         });
@@ -172,7 +172,12 @@ public sealed class DialogControllerTests : IDisposable
         Assert.False(_d.Controller.IsAdvanceButtonEnabled());
         _d.Seconds(2f);
         Assert.Equal(["1.1.1", "1.1.2"], _d.Shown());
+        Assert.False(_d.Controller.IsAdvanceButtonEnabled());
         _d.Seconds(2f);
+        Assert.Equal(["2.1.1"], _d.Shown());
+        // The next cut's lines wait for the player again.
+        Assert.True(_d.Controller.IsAdvanceButtonEnabled());
+        _d.Seconds(3f);
         Assert.Equal(["2.1.1"], _d.Shown());
     }
 
