@@ -174,6 +174,15 @@ public sealed class CutScript
         return panel.AddSwipeTask(_dialog.Hint, directions);
     }
 
+    /// <summary>A row of buttons to press in order (as balls to hit one by one); when the last is pressed the dialog goes on.</summary>
+    public DialogTaskButton Sequence(Speaker speaker, string key, string text, params (string Key, string Text)[] buttons)
+    {
+        var panel = NewPanel(speaker, withPortrait: false);
+        panel.AddLine(key, text);
+        panel.Closed = true;
+        return panel.AddSequence(buttons);
+    }
+
     /// <summary>A countdown: act (press the button) before it runs out, or not; each outcome opens its branch.</summary>
     public (BranchScript Acted, BranchScript TooLate) Timer(Speaker speaker, string key, string text, float seconds, string buttonKey, string buttonText, bool newWindow = true)
     {

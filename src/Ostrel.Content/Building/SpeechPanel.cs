@@ -162,6 +162,27 @@ internal sealed class SpeechPanel
         WhenShown(task.StartTask);
     }
 
+    public DialogTaskButton AddSequence((string Key, string Text)[] buttons)
+    {
+        HoldAdvance();
+        var controller = _controller;
+        var task = _card.Add<DialogTaskButton>(t => t.taskType = DialogTaskButton.ButtonTaskType.Sequential);
+        float width = (CardWidth - 2 * Margin - (buttons.Length - 1) * 24) / buttons.Length;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            float x = -CardWidth / 2 + Margin + width / 2 + i * (width + 24);
+            var button = Buttons.Pill(_card, ButtonNames.Sequence(i), buttons[i].Text, Buttons.Style.Confirm, width, new Vector2(x, BottomPadding), new Vector2(0.5f, 0));
+            var label = button.SceneObject.Find("Label")!;
+            label.Add<DialogText>(t => { t.text = label.GetComponent<TextLabel>(); t.TranslationKey = buttons[i].Key; t.ignore = true; });
+            task.buttons.Add(button);
+        }
+        task.OnTaskFinished.Add(() => controller.ToggleAdvance(true));
+        task.OnTaskFinished.Add(controller.ForceAdvance);
+        Parts.ExtraBottom = Buttons.PillHeight + 24;
+        WhenShown(task.StartTask);
+        return task;
+    }
+
     public DialogTaskSwipe AddSwipeTask(SwipeIndicator hint, SwipeIndicator.SwipeDirectionType[] directions)
     {
         HoldAdvance();

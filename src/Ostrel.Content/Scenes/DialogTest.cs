@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ostrel.Content.Building;
 using Ostrel.Platform;
+using Extensions;
 using Translations;
 using Direction = Ostrel.SwipeIndicator.SwipeDirectionType;
 
@@ -8,9 +9,10 @@ namespace Ostrel.Content.Scenes;
 
 /// <summary>
 /// A development scene with one dialog that uses every kind of panel, cut, pause, replay, branch and task,
-/// in both languages: long lines that wrap, a narrator panel that goes on by itself, a pause the scene fills,
-/// a replayed cut, a swipe task, a swipe to advance, a choice opening a branch in a new window, and a
-/// countdown whose branches start beside it. The language button switches language mid-dialog.
+/// in both languages: long lines that wrap, a narrator panel that goes on by itself, a pause that keeps the
+/// cut before it on screen and one that hides the dialog, a replayed cut, a swipe task, buttons pressed in
+/// turn, a swipe to advance, a choice opening a branch in a new window, and a countdown whose branches start
+/// beside it. The language button switches language mid-dialog.
 /// </summary>
 public sealed class DialogTest : SceneDefinition
 {
@@ -40,7 +42,8 @@ public sealed class DialogTest : SceneDefinition
         cut.Line(Narrator, "test_narrator_whistle", "Jis sušvilpia taip garsiai, kad žuvėdros pakyla į orą.");
         cut.Auto(2f);
 
-        cut = dialog.Cut(pauseBeforeStart: true);
+        // The narrator's panel stays while the coach walks up; it leaves when the scene moves it on.
+        cut = dialog.Cut(pauseBeforeStart: true, autoMoveAfterPause: false);
         cut.Line(Svarcas, "test_coach_late", "Vėluoji, Tomai. Dešimt ratų aplink kortą!");
 
         cut = dialog.Cut(replays: 1);
@@ -49,6 +52,10 @@ public sealed class DialogTest : SceneDefinition
         cut = dialog.Cut();
         cut.SwipeTask(Svarcas, "test_coach_swipe", "Perbrauk į kairę, tada į dešinę: taip atmuši kamuolį.", Direction.Left, Direction.Right);
         cut.Line(Svarcas, "test_coach_good", "Neblogai. Rankos dar dreba, bet išmoksi.");
+
+        cut = dialog.Cut();
+        cut.Sequence(Svarcas, "test_coach_sequence", "Dabar atmušk tris kamuolius iš eilės.",
+            ("test_ball_one", "Vienas"), ("test_ball_two", "Du"), ("test_ball_three", "Trys"));
 
         cut = dialog.Cut();
         cut.SwipeLine(Tomas, "test_tomas_swipe", "Perbrauk bet kuria kryptimi, ir eisime toliau.");
@@ -64,7 +71,8 @@ public sealed class DialogTest : SceneDefinition
         acted.Cut().Line(Tomas, "test_tomas_hit", "Atmušiau! Net pats nustebau.");
         late.Cut().Line(Svarcas, "test_coach_slow", "Per lėtai, Tomai. Rytoj – dar dešimt ratų.");
 
-        cut = dialog.Cut();
+        // The scene hides the dialog for a moment before the goodbye.
+        cut = dialog.Cut(pauseBeforeStart: true);
         cut.Line(Tomas, "test_tomas_bye", "Ačiū, Milda. Iki rytojaus!");
         cut.Line(Milda, "test_milda_bye", "Iki! Ir nevėluok.");
 
@@ -109,8 +117,26 @@ public sealed class DialogTestDirector : Component
             EndLabel?.SetActive(true);
             return;
         }
-        // A pause or a replay: the scene takes over for a moment, then the dialog goes on.
-        Controller.Toggle(false);
-        Extensions.ComponentExtension.WaitBeforeAction(this, BeatSeconds, () => Controller.Toggle(true), useUnscaledTime: false);
+        // A pause or a replay: the scene takes over for a moment (no taps on the dialog meanwhile), then the
+        // dialog goes on. Whether the cut before the pause stays is known once the dialog has told us, a frame on.
+        var controller = Controller;
+        controller.ToggleAdvance(false);
+        this.WaitBeforeAction(0, () =>
+        {
+            bool holding = controller.IsHoldingCutBeforePause;
+            if (!holding) controller.Toggle(false);
+            this.WaitBeforeAction(BeatSeconds, () =>
+            {
+                controller.ToggleAdvance(true);
+                if (!holding)
+                {
+                    controller.Toggle(true);
+                    return;
+                }
+                // The cut that stayed for the beat slides out as the paused one comes in; the window stays.
+                controller.MoveBeforePause();
+                controller.NextCut(null, true);
+            }, useUnscaledTime: false);
+        }, useUnscaledTime: false);
     }
 }

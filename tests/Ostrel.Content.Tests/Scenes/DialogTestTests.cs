@@ -65,6 +65,7 @@ public sealed class DialogTestTests : IDisposable
         Assert.Contains(branchLine, shown);
         Assert.Contains("test_coach_slow", shown);
         Assert.Contains("test_milda_bye", shown);
+        Assert.Equal(3, robot.Presses.Count(p => p.StartsWith(ButtonNames.SequencePrefix, StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -15,7 +15,7 @@ namespace Ostrel.Content.Tests.Screenshots;
 /// </summary>
 public sealed class DialogTestScreenshotTests
 {
-    static readonly string[] Moments = ["test_milda_court", "test_tomas_hello", "test_narrator_whistle", "test_coach_late", "test_coach_swipe", "test_tomas_swipe", "test_milda_question", "test_tomas_ball", "test_milda_glad", "test_tomas_bye"];
+    static readonly string[] Moments = ["test_milda_court", "test_tomas_hello", "test_narrator_whistle", "test_coach_late", "test_coach_swipe", "test_coach_sequence", "test_tomas_swipe", "test_milda_question", "test_tomas_ball", "test_milda_glad", "test_tomas_bye"];
 
     [DisplayFact]
     public void The_dialog_test_draws_every_panel_kind_inside_its_card_at_both_window_shapes_and_in_both_languages()
