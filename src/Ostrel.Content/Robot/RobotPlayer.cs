@@ -136,7 +136,10 @@ public sealed class RobotPlayer
         if (answers.Count > 0) return answers[_options.Choices.Choose(answers.Count)];
         if (Named(MessengerWindow.CloseButtonName) is { } close) return close;
         if (pressable.FirstOrDefault(t => t.Name == MessengerWindow.MessengerButtonName && t.Label.Length > 0) is { } unread) return unread;
-        return orNext ? Named(ButtonNames.Next) : null;
+        // Buttons to press in turn: only the next one is pressable.
+        if (pressable.FirstOrDefault(t => t.Name.StartsWith(ButtonNames.SequencePrefix, StringComparison.Ordinal)) is { } step) return step;
+        // A dialog is tapped on where nothing else waits; a countdown is waited out.
+        return orNext ? Named(ButtonNames.Next) ?? Named(Dialogs.AdvanceButtonName) : null;
     }
 
     void NoteStoryScenes(Engine engine)

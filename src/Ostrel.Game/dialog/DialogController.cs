@@ -45,6 +45,7 @@ public sealed partial class DialogController : TranslationObjectBehaviour
     DialogCutAdvanceInfo _currentAdvanceInfo;
     readonly Queue<DialogBranch> _activeDialogBranches = new();
     RoutineHandle? _advanceLock;
+    RoutineHandle? _autoAdvance;
 
     public bool IsInitialized { get; private set; }
 
@@ -56,6 +57,9 @@ public sealed partial class DialogController : TranslationObjectBehaviour
 
     /// <summary>The cut being played, if any.</summary>
     public DialogCut? CurrentCut => _currentAdvanceInfo.NextCut;
+
+    /// <summary>Paused with the cut before the pause still on screen, until <see cref="MoveBeforePause"/>.</summary>
+    public bool IsHoldingCutBeforePause => _delayedPause;
 
     /// <summary>The swipe hint is up and the dialog waits for a swipe.</summary>
     public bool IndicatorIsShown => _indicatorIsShown;
@@ -173,7 +177,8 @@ public sealed partial class DialogController : TranslationObjectBehaviour
             if (_activeDialogBranches.Count > 0)
             {
                 var branch = _activeDialogBranches.Peek();
-                int i = branch.CurrentCutIndexIncrement();
+                int i = branch.CurrentCutIndex();
+                branch.CurrentCutIndexIncrement();
                 var cut = branch.GetDialogCut(i);
                 var next = branch.GetDialogCut(i + 1);
                 if (cut != null && _cutToHide != null && !_delayedToggle)
@@ -314,10 +319,16 @@ public sealed partial class DialogController : TranslationObjectBehaviour
     public void WaitBeforeAdvancing(float time, bool advanceOnceTimeFinished)
     {
         ToggleAdvance(false);
-        this.WaitBeforeAction(time, () =>
+        // One wait at a time: an older one would advance early, or into the lines after it.
+        StopRoutine(_autoAdvance);
+        _autoAdvance = this.WaitBeforeAction(time, () =>
         {
-            if (advanceOnceTimeFinished && _canAdvance) NextCut(null, false);
+            _autoAdvance = null;
+            // The button comes back before the advance, so what the advance leads to (the next line's own
+            // wait, a task, a pause the scene takes over) can keep it off; given back after, it would let a
+            // tap pass a line that waits by itself or play a cut the scene has paused.
             ToggleAdvance(true);
+            if (advanceOnceTimeFinished && _canAdvance) NextCut(null, false);
         }, useUnscaledTime: true);
     }
 

@@ -53,6 +53,8 @@ public sealed class DialogTaskSwipe : DialogTask
         _pressed = false;
         _swiped = false;
         IsArmed = false;
+        // The previous swipe's hint finishes fading out first; set up while it fades, its fade would swallow the new one.
+        while (indicator != null && indicator.Active) yield return null;
         indicator?.SetValues(swipe.Direction, false, swipe.WaitTime);
         if (swipe.WaitTime > 0)
         {
