@@ -45,6 +45,7 @@ public static class GameContent
         list.AddRange(StoryTable.Scenes.Select(scene => scene.Definition()));
         // Development scenes come last; the debug window reaches them.
         list.Add(new Showcase());
+        list.Add(new TennisMatchTest());
         return list;
     }
 

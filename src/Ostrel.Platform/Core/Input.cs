@@ -12,6 +12,8 @@ public enum Key
     Escape, Enter, Space, Left, Right, Up, Down, Backspace, Tab, F1, F2, F3,
     /// <summary>The number keys, from the top row or the keypad alike.</summary>
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    /// <summary>Letter keys the desktop plays with (left and right beside the arrows).</summary>
+    A, D,
 }
 
 /// <summary>
