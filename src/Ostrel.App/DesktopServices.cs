@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using Ostrel.Platform;
 using Raylib_cs;
 
@@ -11,7 +12,15 @@ namespace Ostrel.App;
 /// </summary>
 public sealed class DesktopServices : HeadlessServices
 {
-    public DesktopServices() => IsDevelopmentBuild = Debugger.IsAttached || IsDebugBuild;
+    public DesktopServices()
+    {
+        IsDevelopmentBuild = Debugger.IsAttached || IsDebugBuild;
+        Version = InformationalVersion(typeof(DesktopServices).Assembly) ?? Version;
+    }
+
+    /// <summary>The version the build stamps on the game (the version label shows it).</summary>
+    public static string? InformationalVersion(Assembly assembly)
+        => assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
 
 #if DEBUG
     const bool IsDebugBuild = true;

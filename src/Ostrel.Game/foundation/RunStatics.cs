@@ -10,6 +10,7 @@ namespace Ostrel;
 /// <item><c>GameSound.Instance</c> and its flags (looping, sequencing, music muted, sound paused): no manager, all off.</item>
 /// <item><c>GameSoundReporter</c>'s shared loop flag: off.</item>
 /// <item><c>HomeButtonMenu.Instance</c>: none.</item>
+/// <item><c>DeviceVibration</c>'s note that the device cannot vibrate: not said yet.</item>
 /// <item>The caches of <c>Singleton&lt;T&gt;.Instance</c> and <c>SingletonAsset&lt;T&gt;.Instance</c>: empty, found again on first use.</item>
 /// </list>
 /// Not run state, so kept: <c>TranslationManager.ProjectDataFolder</c> (where the content tool writes) and the

@@ -33,6 +33,9 @@ public abstract class Graphic : Component
     public bool ContainsCanvasPoint(Vector2 canvasPoint)
         => RectTransform is { } rect && UiGeometry.CanvasToLocal(rect, canvasPoint) is { } local && rect.LocalRectangle.Contains(local);
 
+    /// <summary>Whether a point of the root canvas space inside the rectangle takes the pointer (an image may let its see-through parts pass).</summary>
+    public virtual bool TakesHitAt(Vector2 canvasPoint) => true;
+
     /// <summary>Whether a screen position (pixels, origin bottom-left) lies inside the rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screen) => Canvas is { } canvas && ContainsCanvasPoint(canvas.ScreenToCanvas(screen));
 

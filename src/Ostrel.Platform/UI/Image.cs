@@ -6,7 +6,7 @@ namespace Ostrel.Platform;
 /// A picture in a rectangle: a sprite (or a plain colour block, optionally with rounded corners), stretched,
 /// sliced by the sprite's border, or filled part-way for gauges and timers.
 /// </summary>
-public sealed class Image : Graphic
+public class Image : Graphic
 {
     public enum ImageType { Simple, Sliced, Filled }
     public enum FillMethodType { Horizontal, Vertical, Radial360 }
@@ -35,6 +35,29 @@ public sealed class Image : Graphic
     public float CornerRadius { get; set; }
 
     public override Vector2 PreferredSize => Sprite?.Size ?? Vector2.Zero;
+
+    /// <summary>The least alpha (0..1) of the sprite's pixel under the pointer for a press to land; 0 takes the whole rectangle.</summary>
+    public float AlphaHitTestMinimumThreshold { get; set; }
+
+    /// <summary>Largest side of the picture read for hit tests: enough for a finger, small enough to make at once.</summary>
+    const int HitTestResolution = 256;
+
+    public override bool TakesHitAt(Vector2 canvasPoint)
+    {
+        if (AlphaHitTestMinimumThreshold <= 0 || Sprite?.ResolvedPath is not { } path || RectTransform is not { } rect) return true;
+        if (UiGeometry.CanvasToLocal(rect, canvasPoint) is not { } local) return false;
+        var drawn = DrawRectangle(rect.LocalRectangle);
+        if (drawn.Width <= 0 || drawn.Height <= 0 || !drawn.Contains(local)) return false;
+        var size = Sprite.Size;
+        float fit = MathF.Min(1f, HitTestResolution / MathF.Max(size.X, size.Y));
+        int width = Math.Max(1, (int)MathF.Round(size.X * fit)), height = Math.Max(1, (int)MathF.Round(size.Y * fit));
+        var raster = Engine.Feature(() => new SvgRasterizer()).Load(path, width, height);
+        if (raster == null) return true;
+        // Pixels run left to right, top row first; the rectangle's y grows upward.
+        int px = Math.Clamp((int)((local.X - drawn.X) / drawn.Width * raster.Width), 0, raster.Width - 1);
+        int py = Math.Clamp((int)((drawn.YMax - local.Y) / drawn.Height * raster.Height), 0, raster.Height - 1);
+        return raster.Pixels[(py * raster.Width + px) * 4 + 3] >= AlphaHitTestMinimumThreshold * 255f;
+    }
 
     /// <summary>Sizes the rectangle to the sprite's own pixel size.</summary>
     public void SetNativeSize()

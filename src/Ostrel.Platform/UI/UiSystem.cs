@@ -114,7 +114,7 @@ public sealed class UiSystem
                 var (graphic, clip) = graphics[i];
                 if (!graphic.RaycastTarget || !CanvasGroup.AllowsRaycasts(graphic.SceneObject)) continue;
                 if (clip is { } c && !c.Contains(point)) continue;
-                if (!graphic.ContainsCanvasPoint(point)) continue;
+                if (!graphic.ContainsCanvasPoint(point) || !graphic.TakesHitAt(point)) continue;
                 hits.Add(new RaycastHit(graphic.SceneObject, graphic, null, canvas, null, 0, null));
             }
         }

@@ -18,6 +18,15 @@ public sealed class DesktopServicesTests
         Assert.Equal("KALTRAVA - ąčęėįšųūž https://kaltrava.lt", services.Clipboard);
     }
 
+    [Fact]
+    public void The_version_is_the_game_build_informational_version()
+    {
+        var stamped = typeof(DesktopServices).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .Cast<System.Reflection.AssemblyInformationalVersionAttribute>().Single().InformationalVersion;
+        Assert.Equal(stamped, new DesktopServices().Version);
+        Assert.False(string.IsNullOrWhiteSpace(stamped));
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("javascript:alert(1)")]
