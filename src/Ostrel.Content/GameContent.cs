@@ -57,6 +57,8 @@ public static class GameContent
         RegisterSounds(engine);
         Overlay.Register(engine);
         ChapterList.Register(engine);
+        Scenes.Tennis.PauseMenu.Register(engine);
+        Scenes.Tennis.TennisTexts.Messages(engine);
         foreach (var scene in BuildList())
             if (engine.Scenes.GetBuildIndex(scene.Name) < 0) engine.Scenes.AddToBuild(scene);
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ostrel.Content.Assets.Tennis;
 using Ostrel.Content.Building;
 using Ostrel.Content.Scenes.Tennis;
@@ -8,9 +7,9 @@ using Ostrel.Tennis;
 namespace Ostrel.Content.Scenes;
 
 /// <summary>
-/// A development scene: Tomas against Milda on the seaside court, at a difficulty chosen with the buttons on
-/// top (medium to begin with; Milda serves first). The rackets are the left and right arrow keys (or A and
-/// D) and the two buttons at the bottom; the robot button lets the match play the player's side itself.
+/// A development scene: Tomas against Milda on the seaside court, best of three games, Milda serving first.
+/// The rackets are the two buttons at the bottom, the left and right arrow keys, or A and D; Escape or the
+/// pause button opens the pause menu (messages, serve interval, calibration, the opponent's level).
 /// </summary>
 public sealed class TennisMatchTest : SceneDefinition
 {
@@ -20,57 +19,29 @@ public sealed class TennisMatchTest : SceneDefinition
 
     public override void Build(Scene scene)
     {
+        var engine = Engine.Current!;
         var parts = TennisCourt.Build(TennisDifficulties.Tomas(), TennisDifficulties.Milda());
-        var auto = parts.Controller.SceneObject.Add<AutoRacket>(a => { a.rackets = parts.Rackets; a.controller = parts.Controller; });
-        auto.Enabled = false;
-
-        var canvas = Ui.Canvas("Canvas", sortingOrder: 0);
-        var top = Ui.Rect(canvas, "Top", new Vector2(1080, 300), new Vector2(0, -150), new Vector2(0.5f, 1));
-        var score = Ui.Label(top, "Score", "", new Vector2(1000, 90), new Vector2(0, 90), Ui.TitleSize, Palette.Text, bold: true);
-        parts.Tally.label = score;
-        var director = canvas.Add<TennisMatchDirector>(d => { d.parts = parts; d.auto = auto; });
-        (string label, Difficulty.Level level, float x)[] levels =
-            [("Lengvas", Difficulty.Level.Easy, -340), ("Vidutinis", Difficulty.Level.Medium, 0), ("Sunkus", Difficulty.Level.Hard, 340)];
-        foreach (var (label, level, x) in levels)
-            Buttons.Pill(top, $"{level}Button", label, Buttons.Style.Plain, 320, new Vector2(x, -30)).OnClick.Add(() => director.Begin(level));
-
-        var bottom = Ui.Rect(canvas, "Rackets", new Vector2(1080, 260), new Vector2(0, 150), new Vector2(0.5f, 0));
-        Buttons.Pill(bottom, "LeftRacketButton", "Kairė", Buttons.Style.Accent, 360, new Vector2(-330, 0)).OnClick.Add(() => parts.Rackets.TapLeft());
-        Buttons.Pill(bottom, "RightRacketButton", "Dešinė", Buttons.Style.Accent, 360, new Vector2(330, 0)).OnClick.Add(() => parts.Rackets.TapRight());
-        Buttons.Pill(bottom, "RobotButton", "Robotas", Buttons.Style.Plain, 220, new Vector2(0, 0)).OnClick.Add(() => director.ToggleRobot());
-        parts.Rackets.buttons = bottom;
-
+        var ui = MatchInterface.Build(parts, TennisTexts.Messages(engine));
+        parts.Controller.SceneObject.Add<TennisMatchDirector>(d => { d.parts = parts; d.ui = ui; });
+        MatchSounds.Add(parts, CourtSurroundings.Dunes);
         new SceneObject("Keys").AddComponent<DesktopKeys>();
-        var back = Buttons.Icon(canvas, ButtonNames.Back, "Back", new Vector2(30, -30), new Vector2(0, 1), size: 100);
-        var goHome = back.SceneObject.Add<HomeButton>(h => h.sceneToLoadIndex = 0);
-        back.OnClick.Add(goHome.GoHome);
     }
 }
 
-/// <summary>Starts the test match at a chosen difficulty and switches the self-playing rackets on and off.</summary>
+/// <summary>Starts the test match (the opponent serves) .</summary>
 public sealed class TennisMatchDirector : Component
 {
     public CourtParts? parts;
-    public AutoRacket? auto;
+    public MatchUi? ui;
     public Difficulty.Level startLevel = Difficulty.Level.Medium;
 
-    protected override void OnStart()
-    {
-        // The controller has readied both characters (their stats reset) by the first frame.
-        Begin(startLevel);
-    }
+    protected override void OnStart() => Begin(startLevel);
 
     public void Begin(Difficulty.Level level)
     {
         if (parts == null) return;
         parts.Controller.StopGame();
         parts.Enemy.Stats?.ChangeCharacterDifficulty(level);
-        parts.Tally.NewMatch();
         parts.Controller.StartGame(parts.Enemy);
-    }
-
-    public void ToggleRobot()
-    {
-        if (auto != null) auto.Enabled = !auto.Enabled;
     }
 }

@@ -37,6 +37,7 @@ public sealed class Splashscreen : Component
     public void Show()
     {
         if (_showLock) return;
+        _mObject ??= GetComponent<MovableObject>();
         _showLock = true;
         GameTime.TogglePause(true);
         if (!GameTime.IsPaused)
@@ -54,6 +55,7 @@ public sealed class Splashscreen : Component
 
     public void Hide()
     {
+        _mObject ??= GetComponent<MovableObject>();
         if (GetComponent<Swipe>() is { } swipe) swipe.Enabled = false;
         if (_mObject != null)
         {
@@ -61,14 +63,19 @@ public sealed class Splashscreen : Component
             _mObject.MoveObject(false, () => GameTime.TogglePause(false));
         }
         else GameTime.TogglePause(false);
-        RunEvents(_eventsOnDisable, Reset);
+        // The reset switches the overlay off, which would cut its slide out (and the unpause after it) short.
+        RunEvents(_eventsOnDisable, Reset, _mObject?.ReturnTimeToMove() ?? 0f);
     }
 
-    public void RunEvents(List<TimerEvent> events, Action? onComplete)
+    public void RunEvents(List<TimerEvent> events, Action? onComplete) => RunEvents(events, onComplete, 0f);
+
+    void RunEvents(List<TimerEvent> events, Action? onComplete, float atLeast)
     {
-        foreach (var timer in events) timer.InvokeTimer(this);
-        float last = events.Count > 0 ? events[^1].InvokeAfterTime : 0f;
-        if (onComplete != null) this.WaitBeforeAction(last, onComplete, useUnscaledTime: true);
+        // The overlay switches itself off as it leaves, which would end waits of its own: its controller keeps them.
+        Component runner = SceneObject.GetComponentInParent<SplashscreenController>() ?? (Component)this;
+        foreach (var timer in events) timer.InvokeTimer(runner);
+        float last = Math.Max(events.Count > 0 ? events[^1].InvokeAfterTime : 0f, atLeast);
+        if (onComplete != null) runner.WaitBeforeAction(last, onComplete, useUnscaledTime: true);
     }
 
     public void Reset()

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Ostrel.Content.Robot;
 using Ostrel.Content.Scenes;
-using Ostrel.Content.Scenes.Tennis;
 using Ostrel.Platform;
 using Ostrel.Tennis;
 using Ostrel.Tennis.Events;
@@ -11,28 +11,41 @@ namespace Ostrel.Content.Tests.Tennis;
 public class TennisMatchTests(ITestOutputHelper output)
 {
     /// <summary>The test match, headless, with a seeded random source, the physics at its 1/50 s step.</summary>
-    static (HeadlessHost host, TennisMatchDirector director) Start(int seed, bool autoPlayer)
+    static (HeadlessHost host, TennisMatchDirector director) Start(int seed)
     {
         GameRandom.Seed(seed);
         var host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(540, 960) });
-        host.Engine.Scenes.AddToBuild(new TennisMatchTest());
+        GameContent.Register(host.Engine);
         host.Engine.Scenes.LoadScene(TennisMatchTest.SceneName);
         var director = host.Engine.Scenes.ActiveScene!.AllObjects().SelectMany(o => o.Components).OfType<TennisMatchDirector>().Single();
-        director.auto!.Enabled = autoPlayer;
         return (host, director);
     }
 
     [Fact]
-    public void Two_characters_play_a_whole_match_to_a_winner()
+    public void The_robot_plays_whole_matches_with_the_rackets_and_both_wins_and_loses()
     {
-        var (host, director) = Start(19, autoPlayer: true);
-        using var _ = host;
-        var parts = director.parts!;
-        var hits = new List<string>();
-        TennisEvent<BallHit>.AddListener(e => hits.Add($"{e.Character.CharacterType}:{e.Character.LastHitPosition}"));
-        Assert.True(host.Until(() => parts.Tally.Winner != TennisCharacter.Type.Undefined, 300), "the match should end");
-        output.WriteLine(string.Join(" ", hits));
-        output.WriteLine(string.Join(" ", parts.Tally.Points));
-        Assert.True(parts.Tally.Points.Count >= 4);
+        var winners = new List<string>();
+        // A careful robot and a careless one, each on a few seeds.
+        foreach (var (seed, late, wrong) in new[] { (3, 0.02f, 0.02f), (11, 0.02f, 0.02f), (19, 0.02f, 0.02f), (27, 0.3f, 0.25f), (35, 0.3f, 0.25f) })
+        {
+            var (host, director) = Start(seed);
+            using var _ = host;
+            var robot = new TennisRobot(seed, lateRate: late, wrongRate: wrong);
+            var ui = director.ui!;
+            string? end = null;
+            TennisEvent<SendInfoMessage>.AddListener(e => { if (e.Data.type == InfoData.Type.GameEnd) end ??= e.Data.text; });
+            bool ended = robot.Play(host, () => end != null, 600);
+            robot.Stop();
+            var c = director.parts!.Controller;
+            output.WriteLine($"splash {Splashscreen.IsShowing} paused {GameTime.IsPaused} serving {c.ServingCharacter?.Name} turn {c.IsPlayerTurn} started {c.ServeStarted} pending {c.IsServePending} info {ui.Info.isClear} {ui.Info.Showing}");
+            output.WriteLine($"seed {seed}: {end} games {ui.Score.PlayerGames}:{ui.Score.EnemyGames}, swipes {robot.Swipes}, double taps {robot.DoubleTaps}, taps {robot.Log.Count}");
+            Assert.True(ended, $"seed {seed}: the match should end");
+            Assert.True(robot.Swipes > 0, "the side switch's splash screen was swiped away");
+            Assert.False(Splashscreen.IsShowing);
+            winners.Add(ui.Score.PlayerMatches > 0 ? "player" : "enemy");
+        }
+        output.WriteLine(string.Join(" ", winners));
+        Assert.Contains("player", winners);
+        Assert.Contains("enemy", winners);
     }
 }

@@ -8,8 +8,8 @@ namespace Ostrel.Content.Scenes.Tennis;
 public enum CourtSurroundings { Dunes, Stands }
 
 /// <summary>The parts of a built court that scenes and tests reach for.</summary>
-public sealed record CourtParts(TennisController Controller, PlayerCharacter Player, EnemyCharacter Enemy, RacketInput Rackets,
-    MatchTally Tally, TrajectoryCalculator Trajectory, Camera Camera, BoxCollider Floor, TennisCenterNet Net, SceneObject Marker);
+public sealed record CourtParts(TennisController Controller, PlayerCharacter Player, EnemyCharacter Enemy, TennisScore Score,
+    TrajectoryCalculator Trajectory, Camera Camera, BoxCollider Floor, TennisCenterNet Net, SceneObject Marker, string PlayerArt, string EnemyArt);
 
 /// <summary>
 /// A tennis court in 3D as a phone match shows it: the camera behind the player looking down the court, the
@@ -24,7 +24,7 @@ public static class TennisCourt
     public static readonly Colour CourtSurround = Colour.Hex("#2F7148");
 
     public static CourtParts Build(Difficulty playerStats, Difficulty enemyStats, CourtSurroundings surroundings = CourtSurroundings.Dunes,
-        string playerArt = "Tomas", string enemyArt = "Milda")
+        string playerArt = "Tomas", string enemyArt = "Milda", TennisSkin skin = TennisSkin.Casual, int gamesToWin = 2)
     {
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = new Vector3(0, 6.2f, -17.5f);
@@ -52,19 +52,18 @@ public static class TennisCourt
         var match = new SceneObject("Tennis Controller");
         var trajectory = match.Add<TrajectoryCalculator>(t => { t.lineRenderer = path; t.hitMarker = marker; t.ground = floor; });
         match.Add<BallSpawner>(s => s._ballTemplate = BallTemplate());
-        var rackets = match.Add<RacketInput>(_ => { });
 
-        var player = Character<PlayerCharacter>("Player", playerStats, playerArt, new Vector3(3, 0, -9), marker, enemy: false);
-        var enemy = Character<EnemyCharacter>("Enemy", enemyStats, enemyArt, new Vector3(-3, 0, 9), marker, enemy: true);
+        var player = Character<PlayerCharacter>("Player", playerStats, playerArt, new Vector3(3, 0, -9), marker, enemy: false, skin);
+        var enemy = Character<EnemyCharacter>("Enemy", enemyStats, enemyArt, new Vector3(-3, 0, 9), marker, enemy: true, skin);
         var controller = match.Add<TennisController>(c =>
         {
-            c._playerCharacter = player; c._enemyCharacter = enemy; c._ui = rackets; c._responseTime = 0.4f;
+            c._playerCharacter = player; c._enemyCharacter = enemy; c._responseTime = 0.4f;
         });
-        var tally = match.Add<MatchTally>(_ => { });
-        return new CourtParts(controller, player, enemy, rackets, tally, trajectory, cam, floor, net, marker);
+        var score = match.Add<TennisScore>(s => { s._gamesToWin = gamesToWin; s._maxGameCounter = gamesToWin * 2 - 1; });
+        return new CourtParts(controller, player, enemy, score, trajectory, cam, floor, net, marker, playerArt, enemyArt);
     }
 
-    static T Character<T>(string name, Difficulty stats, string art, Vector3 at, SceneObject marker, bool enemy) where T : TennisCharacter, new()
+    static T Character<T>(string name, Difficulty stats, string art, Vector3 at, SceneObject marker, bool enemy, TennisSkin skin) where T : TennisCharacter, new()
     {
         var root = new SceneObject(name);
         root.Transform.Position = at;
@@ -77,23 +76,12 @@ public static class TennisCourt
         var shadow = new SceneObject("Shadow", parent: root);
         shadow.Transform.LocalPosition = new Vector3(0, 0.01f, 0);
         shadow.Add<MeshRenderer>(m => { m.Mesh = MeshRenderer.Shape.Sphere; m.Size = new Vector3(1.1f, 0.01f, 0.6f); m.SharedMaterial = new Material(Colour.Black.WithAlpha(0.25f)); });
-        var figureObject = new SceneObject("Figure", parent: root);
-        // Upright and facing the camera whichever way the character faces.
-        if (enemy) figureObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var ready = new Sprite($"People/{art}_Hit.svg", pixelsPerUnit: 400 / 1.15f, pivot: new Vector2(0.5f, 0));
-        var figure = figureObject.Add<SpriteRenderer>(r => { r.Sprite = ready; r.Size = new Vector2(1.15f, 2.3f); r.SortingOrder = 2; });
-
         var character = root.Add<T>(c =>
         {
             c._difficulty = stats; c._hitPosition = racket.Transform; c._hitMarker = marker;
-            c._positionToHit = Positions.Hit.BySkill; c._usesSmartHits = true;
+            c._positionToHit = Positions.Hit.BySkill; c._usesSmartHits = true; c._sceneSkin = skin;
         });
-        root.Add<CourtFigure>(f =>
-        {
-            f.figure = figure; f.ready = ready;
-            f.serve = new Sprite($"People/{art}_Serve.svg", pixelsPerUnit: 400 / 1.15f, pivot: new Vector2(0.5f, 0));
-            f.hit = ready;
-        });
+        root.Add<TennisSpriteChanger>(f => { f._skinObjects = Costumes.For(art); f._timeToShow = 0.35f; });
         return character;
     }
 
