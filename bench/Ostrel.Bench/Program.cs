@@ -4,7 +4,7 @@ namespace Ostrel.Bench;
 
 public static class Program
 {
-    const string Names = "frame (the engine's frame step against a plain loop), physics (one physics step of 50 bodies among 200 colliders against a plain loop), mix (16 sources through the software mixer), translations (loading every translation package), render (2,000 sprites and 200 labels against bare raylib; cached SVG loads), startup (cold start to the first drawn home frame against a bare raylib window), handover (the longest frame of story scene hand-overs in the window), animation (500 animators and a visibility pass of 2,000 sprites against plain loops)";
+    const string Names = "frame (the engine's frame step against a plain loop), physics (one physics step of 50 bodies among 200 colliders against a plain loop), mix (16 sources through the software mixer), translations (loading every translation package), render (2,000 sprites and 200 labels against bare raylib; cached SVG loads), startup (cold start to the first drawn home frame against a bare raylib window), handover (the longest frame of story scene hand-overs in the window), animation (500 animators and a visibility pass of 2,000 sprites against plain loops), tennis (one frame of a headless rally against a plain loop over the same bodies)";
 
     public static int Main(string[] args)
     {
@@ -17,6 +17,9 @@ public static class Program
                 return 0;
             case "animation":
                 BenchmarkRunner.Run<AnimationBenchmark>(args: rest);
+                return 0;
+            case "tennis":
+                BenchmarkRunner.Run<TennisRallyBenchmark>(args: rest);
                 return 0;
             case "physics":
                 BenchmarkRunner.Run<PhysicsStepBenchmark>(args: rest);

@@ -46,6 +46,7 @@ public static class GameContent
         // Development scenes come last; the debug window reaches them.
         list.Add(new Showcase());
         list.Add(new TennisMatchTest());
+        list.Add(new TennisMatch());
         return list;
     }
 

@@ -46,9 +46,9 @@ public sealed class TennisRobot
     public void BeforeFrame(Engine engine, InjectedInput input, float realDelta)
     {
         if (_script.Count > 0) { _script.Dequeue()(input); return; }
-        var director = engine.Scenes.ActiveScene?.AllObjects().SelectMany(o => o.Components).OfType<Ostrel.Content.Scenes.TennisMatchDirector>().FirstOrDefault();
-        if (director?.ui is not { } ui || director.parts is not { } parts) return;
-        var controller = parts.Controller;
+        var director = engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).SelectMany(o => o.Components).OfType<Ostrel.Content.Scenes.MatchDirector>().FirstOrDefault();
+        if (director?.ui is not { } ui) return;
+        var controller = ui.Court.Controller;
 
         if (Splashscreen.IsShowing)
         {

@@ -11,7 +11,7 @@ namespace Ostrel.Content.Scenes;
 public static class HomeDebugWindow
 {
     /// <summary>Development scenes opened from the tools tab when the build list has them.</summary>
-    static readonly string[] DevelopmentScenes = ["MessengerTest", "Showcase", "TennisMatchTest"];
+    static readonly string[] DevelopmentScenes = ["MessengerTest", "Showcase", "TennisMatchTest", "TennisMatch"];
 
     public static MovableObject Build(SceneObject canvas, HomeScreen home, Engine engine)
     {

@@ -161,6 +161,22 @@ public sealed class HomeFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_test_match_opened_from_the_debug_window_serves_and_goes_back_home()
+    {
+        using var host = Start();
+        Press(host, ButtonNames.FirstLanguage(0));
+        Press(host, ButtonNames.Debug);
+        Press(host, "ToolsTab");
+        Press(host, "OpenTennisMatchTestButton");
+        Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded(Content.Scenes.TennisMatchTest.SceneName), 2));
+        Assert.True(host.Until(() => Ostrel.Tennis.TennisBall.Instance != null, 5), "the opponent serves");
+        Press(host, ButtonNames.Back);
+        Assert.True(host.Until(() => Pressable(host, ButtonNames.NewGame) != null, 10),
+            "the title is back; seen: " + string.Join("; ", RobotSight.Look(host.Engine)));
+        Assert.False(host.Engine.Scenes.IsLoaded(Content.Scenes.TennisMatchTest.SceneName));
+    }
+
+    [Fact]
     public void The_section_card_shows_the_chapters_so_far_when_a_chapter_opens_and_not_otherwise()
     {
         using var host = Start();

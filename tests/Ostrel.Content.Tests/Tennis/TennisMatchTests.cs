@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ostrel.Content.Robot;
 using Ostrel.Content.Scenes;
+using Ostrel.Content.Scenes.Tennis;
 using Ostrel.Platform;
 using Ostrel.Tennis;
 using Ostrel.Tennis.Events;
@@ -11,41 +11,70 @@ namespace Ostrel.Content.Tests.Tennis;
 public class TennisMatchTests(ITestOutputHelper output)
 {
     /// <summary>The test match, headless, with a seeded random source, the physics at its 1/50 s step.</summary>
-    static (HeadlessHost host, TennisMatchDirector director) Start(int seed)
+    static (HeadlessHost host, TennisMatchDirector director) Start(int seed, bool autoPlayer)
     {
         GameRandom.Seed(seed);
         var host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(540, 960) });
-        GameContent.Register(host.Engine);
+        host.Engine.Scenes.AddToBuild(new TennisMatchTest());
         host.Engine.Scenes.LoadScene(TennisMatchTest.SceneName);
         var director = host.Engine.Scenes.ActiveScene!.AllObjects().SelectMany(o => o.Components).OfType<TennisMatchDirector>().Single();
+        director.auto!.Enabled = autoPlayer;
         return (host, director);
     }
 
-    [Fact]
-    public void The_robot_plays_whole_matches_with_the_rackets_and_both_wins_and_loses()
+    [Theory]
+    [InlineData(19)]
+    [InlineData(20)]
+    [InlineData(21)]
+    public void Two_characters_play_a_whole_match_to_a_winner_each_rally_lasting_until_a_shot_goes_out(int seed)
     {
-        var winners = new List<string>();
-        // A careful robot and a careless one, each on a few seeds.
-        foreach (var (seed, late, wrong) in new[] { (3, 0.02f, 0.02f), (11, 0.02f, 0.02f), (19, 0.02f, 0.02f), (27, 0.3f, 0.25f), (35, 0.3f, 0.25f) })
+        var (host, director) = Start(seed, autoPlayer: true);
+        using var _ = host;
+        var parts = director.parts!;
+        var rally = new List<string>();
+        var rallies = new List<List<string>>();
+        TennisEvent<BallHit>.AddListener(e => rally.Add($"{e.Character.CharacterType}:{e.Character.LastHitPosition}"));
+        TennisEvent<BallOutOfBounds>.AddListener(_ => { rallies.Add([.. rally]); rally.Clear(); });
+        Assert.True(host.Until(() => parts.Tally.Winner != TennisCharacter.Type.Undefined, 300), "the match should end");
+        foreach (var r in rallies) output.WriteLine(string.Join(" ", r));
+
+        var tally = parts.Tally;
+        Assert.Equal(tally.pointsToWin, tally.Points.Count(p => p.winner == tally.Winner));
+        Assert.True(tally.Points.Count(p => p.winner != tally.Winner) < tally.pointsToWin);
+        Assert.Equal(tally.Points.Count, rallies.Count);
+        // Every rally alternates hitters and ends on the shot that missed: both sides return every ball aimed in.
+        foreach (var r in rallies)
         {
-            var (host, director) = Start(seed);
-            using var _ = host;
-            var robot = new TennisRobot(seed, lateRate: late, wrongRate: wrong);
-            var ui = director.ui!;
-            string? end = null;
-            TennisEvent<SendInfoMessage>.AddListener(e => { if (e.Data.type == InfoData.Type.GameEnd) end ??= e.Data.text; });
-            bool ended = robot.Play(host, () => end != null, 600);
-            robot.Stop();
-            var c = director.parts!.Controller;
-            output.WriteLine($"splash {Splashscreen.IsShowing} paused {GameTime.IsPaused} serving {c.ServingCharacter?.Name} turn {c.IsPlayerTurn} started {c.ServeStarted} pending {c.IsServePending} info {ui.Info.isClear} {ui.Info.Showing}");
-            output.WriteLine($"seed {seed}: {end} games {ui.Score.PlayerGames}:{ui.Score.EnemyGames}, swipes {robot.Swipes}, double taps {robot.DoubleTaps}, taps {robot.Log.Count}");
-            Assert.True(ended, $"seed {seed}: the match should end");
-            Assert.True(robot.Swipes > 0, "the side switch's splash screen was swiped away");
-            Assert.False(Splashscreen.IsShowing);
-            winners.Add(ui.Score.PlayerMatches > 0 ? "player" : "enemy");
+            for (int i = 1; i < r.Count; i++) Assert.NotEqual(r[i - 1].Split(':')[0], r[i].Split(':')[0]);
+            var last = Enum.Parse<Positions.Hit>(r[^1].Split(':')[1]);
+            Assert.True(Positions.EnemyMissed(last) || Positions.PlayerMissed(last), string.Join(" ", r));
         }
-        output.WriteLine(string.Join(" ", winners));
-        Assert.Contains("player", winners);
-        Assert.Contains("enemy", winners);
+        Assert.Contains(rallies, r => r.Count >= 4);
+    }
+}
+
+public class RobotRacketTests
+{
+    [Fact]
+    public void The_robot_plays_the_players_side_by_key_taps_and_the_match_ends()
+    {
+        GameRandom.Seed(23);
+        using var host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(540, 960) });
+        host.Engine.Input.Source = host.Input;
+        host.Engine.Scenes.AddToBuild(new TennisMatchTest());
+        host.Engine.Scenes.LoadScene(TennisMatchTest.SceneName);
+        var director = host.Engine.Scenes.ActiveScene!.AllObjects().SelectMany(o => o.Components).OfType<TennisMatchDirector>().Single();
+        var robot = new Ostrel.Content.Robot.RobotRacket();
+        int playerHits = 0;
+        TennisEvent<BallHit>.AddListener(e => { if (e.Character.CharacterType == TennisCharacter.Type.Player) playerHits++; });
+        for (int frame = 0; frame < 60 * 300 && director.parts!.Tally.Winner == TennisCharacter.Type.Undefined; frame++)
+        {
+            robot.BeforeFrame(host.Engine, host.Input);
+            host.Frame();
+        }
+        Assert.NotEqual(TennisCharacter.Type.Undefined, director.parts!.Tally.Winner);
+        Assert.True(playerHits >= 4, $"the player returned {playerHits} balls with {robot.Taps} taps");
+        // Every return came from a key tap: the robot calls no game operation.
+        Assert.True(robot.Taps >= playerHits && director.parts.Rackets.TapCount == robot.Taps, $"{robot.Taps} taps, {director.parts.Rackets.TapCount} heard");
     }
 }

@@ -7,7 +7,7 @@ using Ostrel.Tennis;
 namespace Ostrel.Content.Scenes.Tennis;
 
 /// <summary>The parts of a match's interface that scenes, the robot and tests reach for.</summary>
-public sealed record MatchUi(TennisUIManager Manager, TennisButton Left, TennisButton Right, TennisInfo Info, TennisScore Score,
+public sealed record MatchUi(Court Court, TennisUIManager Manager, TennisButton Left, TennisButton Right, TennisInfo Info, TennisScore Score,
     UltimateController Ultimate, SplashscreenController Splashes, IReadOnlyList<Splashscreen> Overlays, TennisScoreboard Scoreboard,
     ValueBar Health, ValueBar Skill, RacketKeys Keys);
 
@@ -24,7 +24,27 @@ public static class MatchInterface
     public const float MeterHeight = -UltimateController.Empty;
     public const int DotsPerRow = 5;
 
-    public static MatchUi Build(CourtParts court, TennisMessages messages)
+    /// <summary>
+    /// A match with the full interface on the seaside club's court or the tournament's: the players in their
+    /// costumes (<paramref name="skin"/>), the score to <paramref name="gamesToWin"/> games, every part of the interface.
+    /// </summary>
+    public static MatchUi BuildMatch(Difficulty playerStats, Difficulty enemyStats, CourtSurroundings surroundings, string playerArt, string enemyArt,
+        TennisSkin skin, int gamesToWin, TennisMessages messages)
+    {
+        var court = TennisCourt.BuildCourt(playerStats, enemyStats, surroundings, playerArt, enemyArt, (root, art, enemy) =>
+        {
+            root.Add<TennisSpriteChanger>(f => { f._skinObjects = Costumes.For(art); f._timeToShow = 0.35f; });
+            var character = root.GetComponent<TennisCharacter>()!;
+            character._sceneSkin = skin;
+            if (enemy) root.Add<UltimateHitHelper>(u => u._threshold = 7);
+            root.Add<SplashscreenShowHelper>(h => { h._showOnBallHits = !enemy; h._showOnUltimateHits = true; h._hitsBetweenConsecutiveShowing = 12; h._firstHitDelay = 4; });
+        });
+        court.Controller.SceneObject.Add<TennisScore>(s => { s._gamesToWin = gamesToWin; s._maxGameCounter = gamesToWin * 2 - 1; });
+        MatchSounds.Add(court, surroundings);
+        return Build(court, messages);
+    }
+
+    public static MatchUi Build(Court court, TennisMessages messages)
     {
         var controller = court.Controller;
         var canvas = Ui.Canvas("Match Canvas", sortingOrder: 0);
@@ -38,7 +58,7 @@ public static class MatchInterface
         var boardMover = Windows.Sliding(board, ScreenPosition.Up);
         var scoreboard = board.Add<TennisScoreboard>(s => { s._controller = controller; s._playerNameText = playerName; s._enemyNameText = enemyName; });
 
-        var score = court.Score;
+        var score = controller.GetComponent<TennisScore>() ?? controller.SceneObject.Add<TennisScore>(_ => { });
         score._playerCounter = playerDots;
         score._enemyCounter = enemyDots;
         score._pointScoreRightPlayer = playerGames;
@@ -86,7 +106,7 @@ public static class MatchInterface
         controller._ui = manager;
         controller._serveUI = info;
         controller.messages = messages;
-        return new MatchUi(manager, left, right, info, score, ultimate, splashes, overlays, scoreboard, health.bar, skill.bar, keys);
+        return new MatchUi(court, manager, left, right, info, score, ultimate, splashes, overlays, scoreboard, health.bar, skill.bar, keys);
     }
 
     static (TextLabel name, GameCounter dots, TextLabel games, TextLabel matches) ScoreRow(SceneObject board, string name, float y, Colour colour)
@@ -150,7 +170,7 @@ public static class MatchInterface
         return (Windows.Sliding(o, ScreenPosition.Down), button, mask);
     }
 
-    static (SplashscreenController controller, List<Splashscreen> overlays) Splashes(CourtParts court)
+    static (SplashscreenController controller, List<Splashscreen> overlays) Splashes(Court court)
     {
         var canvas = Ui.Canvas("Splash Canvas", sortingOrder: 20);
         var overlays = new List<Splashscreen>();

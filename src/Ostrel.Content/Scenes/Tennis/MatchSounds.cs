@@ -13,8 +13,8 @@ public sealed class MatchSounds : Component
 {
     public GameSound.Group ambience = GameSound.Group.AMBIENCE_BIRDS;
 
-    public static MatchSounds Add(CourtParts parts, CourtSurroundings surroundings)
-        => parts.Controller.SceneObject.Add<MatchSounds>(s =>
+    public static MatchSounds Add(Court court, CourtSurroundings surroundings)
+        => court.Controller.SceneObject.Add<MatchSounds>(s =>
             s.ambience = surroundings == CourtSurroundings.Dunes ? GameSound.Group.AMBIENCE_BIRDS : GameSound.Group.AMBIENCE_BIRDS_HARDER);
 
     protected override void OnStart() => GameSound.Instance.Play(ambience);

@@ -8,8 +8,12 @@ namespace Ostrel.Content.Scenes.Tennis;
 public enum CourtSurroundings { Dunes, Stands }
 
 /// <summary>The parts of a built court that scenes and tests reach for.</summary>
-public sealed record CourtParts(TennisController Controller, PlayerCharacter Player, EnemyCharacter Enemy, TennisScore Score,
-    TrajectoryCalculator Trajectory, Camera Camera, BoxCollider Floor, TennisCenterNet Net, SceneObject Marker, string PlayerArt, string EnemyArt);
+public sealed record CourtParts(TennisController Controller, PlayerCharacter Player, EnemyCharacter Enemy, RacketInput Rackets,
+    MatchTally Tally, TrajectoryCalculator Trajectory, Camera Camera, BoxCollider Floor, TennisCenterNet Net, SceneObject Marker);
+
+/// <summary>A court with its match and players, before any racket input, score or figures are added.</summary>
+public sealed record Court(TennisController Controller, PlayerCharacter Player, EnemyCharacter Enemy, TrajectoryCalculator Trajectory,
+    Camera Camera, BoxCollider Floor, TennisCenterNet Net, SceneObject Marker, string PlayerArt, string EnemyArt);
 
 /// <summary>
 /// A tennis court in 3D as a phone match shows it: the camera behind the player looking down the court, the
@@ -24,11 +28,26 @@ public static class TennisCourt
     public static readonly Colour CourtSurround = Colour.Hex("#2F7148");
 
     public static CourtParts Build(Difficulty playerStats, Difficulty enemyStats, CourtSurroundings surroundings = CourtSurroundings.Dunes,
-        string playerArt = "Tomas", string enemyArt = "Milda", TennisSkin skin = TennisSkin.Casual, int gamesToWin = 2)
+        string playerArt = "Tomas", string enemyArt = "Milda")
+    {
+        var court = BuildCourt(playerStats, enemyStats, surroundings, playerArt, enemyArt, Figure);
+        var match = court.Controller.SceneObject;
+        var rackets = match.Add<RacketInput>(_ => { });
+        court.Controller._ui = rackets;
+        var tally = match.Add<MatchTally>(_ => { });
+        return new CourtParts(court.Controller, court.Player, court.Enemy, rackets, tally, court.Trajectory, court.Camera, court.Floor, court.Net, court.Marker);
+    }
+
+    /// <summary>
+    /// The court, its match and its two players; <paramref name="dress"/> gives each player (its root, its
+    /// art name, whether it is the opponent) the figure it shows.
+    /// </summary>
+    public static Court BuildCourt(Difficulty playerStats, Difficulty enemyStats, CourtSurroundings surroundings,
+        string playerArt, string enemyArt, Action<SceneObject, string, bool> dress)
     {
         var camera = new SceneObject("Main Camera");
-        camera.Transform.Position = new Vector3(0, 6.2f, -17.5f);
-        camera.Transform.LookAt(new Vector3(0, 0.4f, 1.5f));
+        camera.Transform.Position = new Vector3(0, 8.2f, -22.5f);
+        camera.Transform.LookAt(new Vector3(0, 0, -0.5f));
         var cam = camera.Add<Camera>(c => { c.Orthographic = false; c.FieldOfView = 52; c.BackgroundColour = Palette.Sky; c.FarClipPlane = 300; });
 
         Ground(surroundings);
@@ -38,7 +57,7 @@ public static class TennisCourt
 
         // The landing marker: the trajectory moves the root; the disc and ring under it are what shows.
         var marker = new SceneObject("Hit Marker");
-        Disc(marker, "Landing Disc", Palette.Accent.WithAlpha(0.55f), 0.55f, 0.012f);
+        Disc(marker, "Landing Disc", Palette.Accent.WithAlpha(0.85f), 0.5f, 0.012f);
         Disc(marker, "Landing Ring", Palette.Lines.WithAlpha(0.9f), 0.8f, 0.006f);
         var pathObject = new SceneObject("Trajectory Line");
         var path = pathObject.Add<LineRenderer>(l =>
@@ -53,17 +72,17 @@ public static class TennisCourt
         var trajectory = match.Add<TrajectoryCalculator>(t => { t.lineRenderer = path; t.hitMarker = marker; t.ground = floor; });
         match.Add<BallSpawner>(s => s._ballTemplate = BallTemplate());
 
-        var player = Character<PlayerCharacter>("Player", playerStats, playerArt, new Vector3(3, 0, -9), marker, enemy: false, skin);
-        var enemy = Character<EnemyCharacter>("Enemy", enemyStats, enemyArt, new Vector3(-3, 0, 9), marker, enemy: true, skin);
+        var player = Character<PlayerCharacter>("Player", playerStats, playerArt, new Vector3(3, 0, -9), marker, enemy: false, dress);
+        var enemy = Character<EnemyCharacter>("Enemy", enemyStats, enemyArt, new Vector3(-3, 0, 9), marker, enemy: true, dress);
         var controller = match.Add<TennisController>(c =>
         {
             c._playerCharacter = player; c._enemyCharacter = enemy; c._responseTime = 0.4f;
         });
-        var score = match.Add<TennisScore>(s => { s._gamesToWin = gamesToWin; s._maxGameCounter = gamesToWin * 2 - 1; });
-        return new CourtParts(controller, player, enemy, score, trajectory, cam, floor, net, marker, playerArt, enemyArt);
+        return new Court(controller, player, enemy, trajectory, cam, floor, net, marker, playerArt, enemyArt);
     }
 
-    static T Character<T>(string name, Difficulty stats, string art, Vector3 at, SceneObject marker, bool enemy, TennisSkin skin) where T : TennisCharacter, new()
+    static T Character<T>(string name, Difficulty stats, string art, Vector3 at, SceneObject marker, bool enemy,
+        Action<SceneObject, string, bool> dress) where T : TennisCharacter, new()
     {
         var root = new SceneObject(name);
         root.Transform.Position = at;
@@ -79,10 +98,26 @@ public static class TennisCourt
         var character = root.Add<T>(c =>
         {
             c._difficulty = stats; c._hitPosition = racket.Transform; c._hitMarker = marker;
-            c._positionToHit = Positions.Hit.BySkill; c._usesSmartHits = true; c._sceneSkin = skin;
+            c._positionToHit = Positions.Hit.BySkill; c._usesSmartHits = true;
         });
-        root.Add<TennisSpriteChanger>(f => { f._skinObjects = Costumes.For(art); f._timeToShow = 0.35f; });
+        dress(root, art, enemy);
         return character;
+    }
+
+    /// <summary>The plain figure: the hit picture standing, the serve picture while serving.</summary>
+    static void Figure(SceneObject root, string art, bool enemy)
+    {
+        var figureObject = new SceneObject("Figure", parent: root);
+        // Upright and facing the camera whichever way the character faces.
+        if (enemy) figureObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var ready = new Sprite($"People/{art}_Hit.svg", pixelsPerUnit: 400 / 1.15f, pivot: new Vector2(0.5f, 0));
+        var figure = figureObject.Add<SpriteRenderer>(r => { r.Sprite = ready; r.Size = new Vector2(1.15f, 2.3f); r.SortingOrder = 2; });
+        root.Add<CourtFigure>(f =>
+        {
+            f.figure = figure; f.ready = ready;
+            f.serve = new Sprite($"People/{art}_Serve.svg", pixelsPerUnit: 400 / 1.15f, pivot: new Vector2(0.5f, 0));
+            f.hit = ready;
+        });
     }
 
     /// <summary>The ball: a bouncing sphere with a trail, its shadow on the ground, removing itself once out of play.</summary>
