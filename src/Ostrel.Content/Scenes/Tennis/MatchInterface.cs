@@ -67,7 +67,7 @@ public static class MatchInterface
         score._pointScoreRightEnemy = enemyMatches;
 
         // Info panel.
-        var infoHolder = Ui.Rect(interfaceRoot, "Info", new Vector2(940, 150), new Vector2(0, -300), new Vector2(0.5f, 1));
+        var infoHolder = Ui.Rect(interfaceRoot, "Info", new Vector2(840, 150), new Vector2(-70, -300), new Vector2(0.5f, 1));
         var infoPanel = Ui.Fill(infoHolder, "Info Panel");
         infoPanel.Add<Image>(i => { i.Colour = Palette.Night.WithAlpha(0.82f); i.CornerRadius = 40; i.RaycastTarget = false; });
         var infoText = Ui.Label(Ui.Fill(infoPanel, "Info Text", 20), "", Ui.TextSize, Colour.White, bold: true);
@@ -76,8 +76,8 @@ public static class MatchInterface
         var info = infoHolder.Add<TennisInfo>(i => { i._infoText = infoText; i._infoObject = infoPanel; i._timeToShow = 1.2f; });
 
         // Health and skill bars, above the rackets.
-        var health = Bar(interfaceRoot, "Health Bar", Ostrel.Tennis.Events.StatType.Health, new Vector2(-265, 560), Palette.Confirm);
-        var skill = Bar(interfaceRoot, "Skill Bar", Ostrel.Tennis.Events.StatType.Skill, new Vector2(265, 560), Palette.Sun);
+        var health = Bar(interfaceRoot, "Health Bar", Ostrel.Tennis.Events.StatType.Health, new Vector2(-265, 440), Palette.Confirm);
+        var skill = Bar(interfaceRoot, "Skill Bar", Ostrel.Tennis.Events.StatType.Skill, new Vector2(265, 440), Palette.Sun);
 
         // Racket buttons with their meters.
         var (leftMover, left, leftMask) = Racket(interfaceRoot, "LeftRacketButton", TennisButton.Side.Left, new Vector2(-265, 90));
@@ -96,7 +96,7 @@ public static class MatchInterface
         var keys = interfaceRoot.Add<RacketKeys>(k => { k.left = left; k.right = right; });
 
         // The pause button; Escape does the same.
-        var pause = Buttons.Icon(interfaceRoot, "PauseButton", "Settings", new Vector2(-30, -290), new Vector2(1, 1), size: 110);
+        var pause = Buttons.Icon(interfaceRoot, "PauseButton", "Settings", new Vector2(-40, -320), new Vector2(1, 1), size: 110);
         var pauseKey = interfaceRoot.Add<PauseKey>(_ => { });
         pause.OnClick.Add(() => pauseKey.Toggle());
 

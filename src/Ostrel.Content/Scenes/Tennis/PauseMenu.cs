@@ -17,6 +17,7 @@ public sealed class PauseMenu : Component
     public MovableObject? window;
     public Toggle? messagesToggle;
     public Slider? serveInterval;
+    public TextLabel? serveIntervalValue;
     public Slider? playerHealth, playerSkill, enemyHealth, enemySkill;
     public ToggleController[] enemyLevels = [];
     public ToggleController? enemyUltimates;
@@ -38,7 +39,9 @@ public sealed class PauseMenu : Component
         Bind();
         var options = GetComponent<TennisDebugOptions>();
         messagesToggle?.SetIsOnWithoutNotify(options?.showTennisMessages ?? true);
-        serveInterval?.SetValueWithoutNotify(options?.trainingServeSpeed ?? 1.25f);
+        float interval = options?.trainingServeSpeed ?? 1.25f;
+        serveInterval?.SetValueWithoutNotify(interval);
+        if (serveIntervalValue != null) serveIntervalValue.Text = IntervalText(interval);
         calibration?.Refresh();
         GameTime.TogglePause(true);
         window.MoveObject(true);
@@ -54,13 +57,15 @@ public sealed class PauseMenu : Component
     /// <summary>Finds the match of the scene and points the calibration controls at its characters.</summary>
     void Bind()
     {
-        _controller = Engine.Scenes.ActiveScene?.AllObjects().SelectMany(o => o.Components).OfType<TennisController>().FirstOrDefault();
+        _controller = Engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).SelectMany(o => o.Components).OfType<TennisController>().FirstOrDefault();
         var player = _controller?.Player?.Stats;
         var enemy = _controller?.Enemy?.Stats;
         if (calibration != null) { calibration._playerDifficulty = player; calibration._enemyDifficulty = enemy; }
         foreach (var level in enemyLevels) level._characterDifficulty = enemy;
         if (enemyUltimates != null) enemyUltimates._characterDifficulty = enemy;
     }
+
+    static string IntervalText(float seconds) => seconds.ToString("0.00", CultureInfo.InvariantCulture) + " s";
 
     public void SetPlayerHealth(float value) => _controller?.Player?.Stats?.currentDifficulty.SetCharacterHealth(value);
     public void SetPlayerSkill(float value) => _controller?.Player?.Stats?.currentDifficulty.SetCharacterSkill(value);
@@ -90,7 +95,7 @@ public sealed class PauseMenu : Component
         Texts.Label(card, "Pause_ServeInterval", "Treniruotės padavimų intervalas", new Vector2(820, 60), new Vector2(0, 395), Ui.SmallTextSize, Palette.SecondaryText, TextAnchor.MiddleLeft);
         var (interval, intervalLabel) = SliderRow(card, "ServeIntervalSlider", new Vector2(0, 320), 0.5f, 3f);
         interval.OnValueChanged.Add(v => options.TennisServeSpeed(v));
-        interval.OnValueChanged.Add(v => intervalLabel.Text = v.ToString("0.00", CultureInfo.InvariantCulture) + " s");
+        interval.OnValueChanged.Add(v => intervalLabel.Text = IntervalText(v));
 
         // Calibration: one panel per character, chosen with the dropdown.
         Texts.Label(card, "Pause_Calibration", "Kalibravimas", new Vector2(820, 60), new Vector2(0, 215), Ui.TextSize, Palette.Text, TextAnchor.MiddleLeft, bold: true);
@@ -141,7 +146,7 @@ public sealed class PauseMenu : Component
         home.OnClick.Add(() => { menu.Close(); goHome.GoHome(); });
 
         var window = Windows.Popping(holder);
-        menu.window = window; menu.messagesToggle = messages; menu.serveInterval = interval;
+        menu.window = window; menu.messagesToggle = messages; menu.serveInterval = interval; menu.serveIntervalValue = intervalLabel;
         menu.playerHealth = playerHealth; menu.playerSkill = playerSkill; menu.enemyHealth = enemyHealth; menu.enemySkill = enemySkill;
         menu.enemyLevels = levels.ToArray(); menu.enemyUltimates = ultimatesController; menu.calibration = calibration;
         return canvas;
