@@ -183,6 +183,14 @@ public sealed class TennisScore : Component, ITennisScore
     /// <summary>Whether the match is over; announces its end when it is.</summary>
     public bool HasGameEnded()
     {
+        bool ended = MatchOver();
+        // The labels were written before this game was won; a match that ends here shows its last game too.
+        if (ended) RefreshScoreUI();
+        return ended;
+    }
+
+    bool MatchOver()
+    {
         if (_endlessGame) return false;
         if (_enemyGameScore == _gamesToWin)
         {
