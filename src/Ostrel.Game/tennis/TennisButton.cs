@@ -164,6 +164,8 @@ public sealed class TennisButton : Component
     void CountDoubleTap()
     {
         float now = Engine.Clock.Time;
+        // A single tap from long ago is forgotten, so it cannot swallow the first tap of a new double tap.
+        if (clicked > 0 && now - clicktime > 1f) clicked = clicktime = 0;
         clicked += 1;
         if (clicked == 1) clicktime = now;
         float doubleClick = _tennisController?.doubleClickTime ?? 0.3f;

@@ -18,8 +18,15 @@ public sealed class MatchUiFixture : IDisposable
         GameRandom.Seed(seed);
         Host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(540, 960) });
         GameContent.Register(Host.Engine);
-        Ui = MatchInterface.BuildMatch(TennisDifficulties.Tomas(), TennisDifficulties.Milda(), CourtSurroundings.Dunes, "Tomas", "Milda",
-            TennisSkin.Casual, gamesToWin, TennisTexts.Messages(Host.Engine));
+        // Built as a scene is: every object wakes once the whole match is built.
+        MatchUi? ui = null;
+        Host.Engine.Resources.Instantiate(new Template("Tests/MatchUi", _ =>
+        {
+            ui = MatchInterface.BuildMatch(TennisDifficulties.Tomas(), TennisDifficulties.Milda(), CourtSurroundings.Dunes, "Tomas", "Milda",
+                TennisSkin.Casual, gamesToWin, TennisTexts.Messages(Host.Engine));
+            return ui.Court.Controller.SceneObject;
+        }));
+        Ui = ui!;
         TennisEvent<SendInfoMessage>.AddListener(e => Sent.Add((e.Data.type, e.Data.text)));
         Host.Frame();
     }

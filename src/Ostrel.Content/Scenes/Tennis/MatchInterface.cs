@@ -228,8 +228,9 @@ public sealed class RacketKeys : Component
     protected override void OnFrame()
     {
         var input = Engine.Input;
-        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A)) left?.Tap();
-        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D)) right?.Tap();
+        // A racket that is not on screen takes no taps.
+        if ((input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A)) && left is { IsActiveAndEnabled: true }) left.Tap();
+        if ((input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D)) && right is { IsActiveAndEnabled: true }) right.Tap();
     }
 }
 
