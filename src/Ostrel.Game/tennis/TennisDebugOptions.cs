@@ -101,7 +101,8 @@ public sealed class ToggleController : Component
     protected override void OnCreate() => _toggle = GetComponent<Toggle>();
 
     public void SetCurrentDifficulty() => _characterDifficulty?.ChangeCharacterDifficulty(_level);
-    public void SetPermaUltraHits() => _characterDifficulty?.ToggleOnlyUltraHits(_toggle?.IsOn ?? false);
+    // The toggle may sit on a panel that has not been shown yet: found when first needed.
+    public void SetPermaUltraHits() => _characterDifficulty?.ToggleOnlyUltraHits((_toggle ??= GetComponent<Toggle>())?.IsOn ?? false);
 }
 
 /// <summary>A dropdown that shows one panel per entry.</summary>

@@ -43,6 +43,7 @@ public sealed class PauseMenu : Component
         serveInterval?.SetValueWithoutNotify(interval);
         if (serveIntervalValue != null) serveIntervalValue.Text = IntervalText(interval);
         calibration?.Refresh();
+        enemyUltimates?.GetComponent<Toggle>()?.SetIsOnWithoutNotify(_controller?.Enemy?.Stats?.ultraHitModifier ?? false);
         GameTime.TogglePause(true);
         window.MoveObject(true);
     }
@@ -131,6 +132,7 @@ public sealed class PauseMenu : Component
             levels.Add(controller);
         }
         var ultimates = ToggleRow(enemyPanel, "UltimatesToggle", "Pause_OnlyUltimates", "Tik galingiausi smūgiai", new Vector2(0, -270));
+        ultimates.SetIsOnWithoutNotify(false);
         var ultimatesController = ultimates.SceneObject.Add<ToggleController>(_ => { });
         ultimates.OnValueChanged.Add(_ => ultimatesController.SetPermaUltraHits());
         dropdownObject.Add<DropdownController>(d => d._objectsToToggle = [playerPanel, enemyPanel]);
