@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ostrel.Content.Robot;
 using Ostrel.Content.Scenes;
+using Ostrel.Content.Scenes.Tennis;
 using Ostrel.Platform;
 using Ostrel.Tennis;
 using Ostrel.Tennis.Events;
@@ -34,11 +35,15 @@ public class MatchInterfaceTests(ITestOutputHelper output)
             var ui = director.ui!;
             string? end = null;
             TennisEvent<SendInfoMessage>.AddListener(e => { if (e.Data.type == InfoData.Type.GameEnd) end ??= e.Data.text; });
+            host.Frames(2);
+            // The seaside court's birds sing under the match.
+            Assert.Equal("Birds", Ostrel.Sounds.GameSound.Instance.GetSoundSource(Ostrel.Sounds.GameSound.Positions.Mid)?.Clip?.Name);
             bool ended = robot.Play(host, () => end != null, 600);
             robot.Stop();
             output.WriteLine($"seed {seed}: {end} games {ui.Score.PlayerGames}:{ui.Score.EnemyGames}, swipes {robot.Swipes}, double taps {robot.DoubleTaps}, taps {robot.Log.Count}");
             Assert.True(ended, $"seed {seed}: the match should end");
             Assert.True(robot.Swipes > 0, "the side switch's splash screen was swiped away");
+            Assert.True(ui.Court.Controller.GetComponent<MatchSounds>()!.Bounces > 0, "the ball's bounces are heard");
             Assert.False(Splashscreen.IsShowing);
             winners.Add(ui.Score.PlayerMatches > 0 ? "player" : "enemy");
         }
