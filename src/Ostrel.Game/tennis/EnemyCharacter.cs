@@ -79,3 +79,8 @@ public sealed class EnemyCharacter : TennisCharacter
     public override void SetTrainingMode() { _isTraining = true; _isTutorial = false; }
     public override void SetNormalMode() { _isTraining = false; _isTutorial = false; }
 }
+
+/// <summary>Marks an opponent's object in the scenes; it has no behaviour of its own.</summary>
+public sealed class EnemyBehavior : Component
+{
+}

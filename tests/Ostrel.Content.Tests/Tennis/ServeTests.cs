@@ -82,4 +82,62 @@ public class ServeTests
         c.NextServe();
         Assert.True(c.IsServePending);
     }
+
+    sealed class EndlessScore : Component, ITennisScore
+    {
+        public bool Endless;
+        public int Resets;
+        public bool isGameEndless => Endless;
+        public void ResetScore() => Resets++;
+    }
+
+    sealed class Tournament : Component, ITennisTournament { }
+
+    [Fact]
+    public void Pausing_before_the_serve_hit_delays_it_by_the_pause()
+    {
+        using var f = new TennisCourtFixture();
+        var c = f.Controller;
+        float hitAt = -1;
+        TennisEvent<BallHit>.AddListener(_ => hitAt = f.Host.Engine.Clock.UnscaledTime);
+        float start = f.Host.Engine.Clock.UnscaledTime;
+        c.StartGame(c.Enemy);
+        f.Host.Seconds(0.4f);
+        GameTime.TogglePause(true);
+        f.Host.Seconds(1f);
+        Assert.Equal(-1, hitAt);
+        GameTime.TogglePause(false);
+        f.Host.Seconds(0.6f);
+        Assert.InRange(hitAt - start, 1.75f, 1.9f);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void The_end_of_the_match_resets_an_endless_score_else_stops_and_shows_the_toggler_outside_a_tournament(bool endless, bool tournament)
+    {
+        using var f = new TennisCourtFixture();
+        using var log = new LogCapture();
+        var c = f.Controller;
+        f.Parts.Tally.Enabled = false;
+        f.Parts.Tally.Destroy();
+        f.Host.Frame();
+        var score = c.SceneObject.Add<EndlessScore>(s => s.Endless = endless);
+        if (tournament) c.SceneObject.AddComponent<Tournament>();
+        c.StartGame(c.Enemy);
+        f.Host.Seconds(1.2f);
+        // The next serve is waiting for the player's tap when the match is decided.
+        c.SwitchSides();
+        c.NextServe();
+        Assert.True(c.IsServePending);
+        int resetsBefore = score.Resets;
+        new SendInfoMessage("Milda laimi", InfoData.Type.GameEnd).FireEvent();
+        f.Host.Frames(3);
+        Assert.Equal(resetsBefore + 1, score.Resets);
+        bool toggler = log.Lines.Any(l => l.Contains("serve toggler"));
+        Assert.Equal(!endless && !tournament, toggler);
+        // Stopped, the waiting serve with it; an endless match plays on.
+        Assert.Equal(endless, c.IsServePending);
+    }
 }
