@@ -20,6 +20,7 @@ public sealed class Splashscreen : Component
     public CallbackList _eventsOnReset = new();
     ScreenPosition _mObjectStartPos;
     static bool _showLock;
+    bool _holdsLock;
 
     static Splashscreen() => RunStatics.Join(() => _showLock = false);
 
@@ -47,6 +48,7 @@ public sealed class Splashscreen : Component
             return;
         }
         ShownCount++;
+        _holdsLock = true;
         _mObject?.MoveObject(true);
         RunEvents(_eventsOnEnable, null);
         // The overlay waits for its swipe, which calls Hide.
@@ -89,6 +91,15 @@ public sealed class Splashscreen : Component
         }
         ResetComponents();
         _showLock = false;
+        _holdsLock = false;
+    }
+
+    // An overlay that goes with its scene while it shows takes its lock along: the next match can show its own.
+    protected override void OnDestroy()
+    {
+        if (!_holdsLock) return;
+        _showLock = false;
+        _holdsLock = false;
     }
 
     public void ResetComponents()

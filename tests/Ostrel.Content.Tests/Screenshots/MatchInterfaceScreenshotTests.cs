@@ -88,7 +88,9 @@ public sealed class MatchInterfaceScreenshotTests
                 Frames(1);
                 input.ReleaseKey(Key.Escape);
                 Frames(30);
-                Assert.False(GameTime.IsPaused);
+                // Closed, the match plays on (unless a splash screen has come up since).
+                Assert.False(TennisDebugOptions.Existing!.GetComponent<PauseMenu>()!.IsOpen);
+                Assert.Equal(Splashscreen.IsShowing, GameTime.IsPaused);
 
                 foreach (var shot in new[] { message, splash, pause })
                     Assert.True(new FileInfo(shot).Length > 10_000, $"{shot} is nearly empty");

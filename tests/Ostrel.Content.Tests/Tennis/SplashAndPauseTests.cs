@@ -57,6 +57,17 @@ public class SplashAndPauseTests
     }
 
     [Fact]
+    public void An_overlay_that_goes_with_its_scene_while_showing_leaves_no_lock_behind()
+    {
+        using var f = new MatchUiFixture();
+        new ShowSplashscreen(TennisCharacter.Type.Undefined).FireEvent();
+        Assert.True(Splashscreen.IsShowing);
+        foreach (var overlay in f.Ui.Overlays) overlay.SceneObject.Destroy();
+        f.Host.Frame();
+        Assert.False(Splashscreen.IsShowing);
+    }
+
+    [Fact]
     public void Hit_splashes_come_after_the_first_delay_then_every_few_hits_and_on_every_ultimate()
     {
         using var f = new MatchUiFixture();

@@ -237,9 +237,18 @@ public sealed class RacketKeys : Component
 /// <summary>Escape (or the pause button) opens the match's pause menu and closes it again.</summary>
 public sealed class PauseKey : Component
 {
-    protected override void OnFrame()
+    IDisposable? _listening;
+
+    // Read as soon as the keys are, so the Escape is used up before the desktop keys would open the overlay menu too.
+    protected override void OnEnable() => _listening = Engine.Frame.Input.Attach(() =>
     {
         if (Engine.Input.ConsumeKeyDown(Key.Escape)) Toggle();
+    });
+
+    protected override void OnDisable()
+    {
+        _listening?.Dispose();
+        _listening = null;
     }
 
     public void Toggle() => TennisDebugOptions.Instance?.GetComponent<PauseMenu>()?.Toggle();
