@@ -46,7 +46,6 @@ public sealed partial class DialogController : TranslationObjectBehaviour
     readonly Queue<DialogBranch> _activeDialogBranches = new();
     RoutineHandle? _advanceLock;
     RoutineHandle? _autoAdvance;
-    int _autoAdvanceGeneration;
 
     public bool IsInitialized { get; private set; }
 
@@ -322,14 +321,14 @@ public sealed partial class DialogController : TranslationObjectBehaviour
         ToggleAdvance(false);
         // One wait at a time: an older one would advance early, or into the lines after it.
         StopRoutine(_autoAdvance);
-        int generation = ++_autoAdvanceGeneration;
         _autoAdvance = this.WaitBeforeAction(time, () =>
         {
             _autoAdvance = null;
+            // The button comes back before the advance, so what the advance leads to (the next line's own
+            // wait, a task, a pause the scene takes over) can keep it off; given back after, it would let a
+            // tap pass a line that waits by itself or play a cut the scene has paused.
+            ToggleAdvance(true);
             if (advanceOnceTimeFinished && _canAdvance) NextCut(null, false);
-            // The line that advance revealed may have started its own wait; the button stays off for it,
-            // so a tap cannot pass the line and leave its wait to advance the next one.
-            if (generation == _autoAdvanceGeneration) ToggleAdvance(true);
         }, useUnscaledTime: true);
     }
 

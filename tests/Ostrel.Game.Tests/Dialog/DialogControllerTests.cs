@@ -238,4 +238,17 @@ public sealed class DialogControllerTests : IDisposable
         _d.Advance();
         Assert.Equal(["2.1.1"], _d.Shown());
     }
+
+    [Fact]
+    public void A_panel_that_goes_on_by_itself_into_a_pause_leaves_the_advance_as_the_scene_set_it()
+    {
+        _d.Build(new DialogWorld.Outline().Cut(1).Cut(c => c.pauseBeforeStart = true, 1), (panel, name) =>
+        {
+            if (name == "1.1") { panel.isInteractable = false; panel.timeToAdvance = 1; }
+        });
+        _d.Controller.Initialize(() => { _d.Finished++; _d.Controller.ToggleAdvance(false); }, false);
+        _d.Seconds(1.5f);
+        Assert.Equal(1, _d.Finished);
+        Assert.False(_d.Controller.IsAdvanceButtonEnabled());
+    }
 }
