@@ -223,6 +223,31 @@ public sealed class MessengerTimingTests
         Assert.Equal(1, completed);
     }
 
+    [Fact]
+    public void The_sender_is_seen_typing_for_the_last_moments_before_the_message_arrives()
+    {
+        using var world = new MessengerWorld();
+        var chat = world.Chat();
+        MessengerWorld.Say(chat, world.Milda, "Labas!");
+        MessengerWorld.Say(chat, world.Domas, "Sveiki!", after: 4);
+        MessengerWorld.Say(chat, world.Milda, "Kaip sekasi?", after: 0.5f);
+        var c = world.Controller;
+        float start = world.Now;
+        c.Initialize(chat, null, true);
+        Assert.True(world.Host.Until(() => c.typingIndicator!.ActiveSelf));
+        Assert.InRange(world.Now - start, 2.5f - Frame, 2.5f + Frame);
+        Assert.Equal("Domas", c.typingIndicatorText!.Text);
+        Assert.Single(world.Views);
+        world.UntilViews(2);
+        Assert.InRange(world.Now - start, 4 - Frame, 4 + Frame);
+        // A message due sooner than the lead shows its sender typing at once.
+        world.Host.Frames(2);
+        Assert.True(c.typingIndicator!.ActiveSelf);
+        Assert.Equal("Milda", c.typingIndicatorText.Text);
+        world.UntilViews(3);
+        Assert.False(c.typingIndicator.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("", "Pokalbis: MILDA, DOMAS")]
     [InlineData("Komanda", "Komanda")]

@@ -74,6 +74,32 @@ public sealed class MessengerViewTests
         Assert.Throws<ArgumentException>(() => View(world).SetMessageData(new MessengerConversationSO.Message(world.Milda, null) { Type = MessengerConversationSO.Message.MessageType.Location }, null));
     }
 
+    [Fact]
+    public void While_the_answers_are_up_the_history_gets_room_under_its_last_bubble_as_tall_as_they_are()
+    {
+        using var world = new MessengerWorld();
+        var c = world.Controller;
+        var group = c.messageParent!.GetComponent<VerticalLayoutGroup>()!;
+        var space = world.Engine.Lifecycle.Build(() => c.messageParent.Parent!.Add<MessengerChatSpace>(s =>
+        {
+            s.messages = group; s.answers = c.answerParent!.RectTransform; s.bottomPadding = 40; s.gap = 20;
+        }));
+        var chat = world.Chat();
+        MessengerWorld.Say(chat, world.Milda, "Ateisi?");
+        world.Turn(chat, null, ("Taip", null), ("Ne", null));
+        MessengerWorld.Say(chat, world.Milda, "Gerai.", after: 1);
+        c.Initialize(chat, null, true);
+        world.Host.Frame();
+        Assert.Equal(40, group.Padding.Bottom);
+        Assert.True(world.Host.Until(() => world.AnswersReady));
+        world.Host.Frames(3);
+        Assert.Equal(c.answerParent!.RectTransform!.Size.Y + 20, group.Padding.Bottom, 1);
+        world.Choose(0);
+        world.UntilViews(3);
+        world.Host.Seconds(0.5f);
+        Assert.Equal(40, space.messages!.Padding.Bottom);
+    }
+
     static MessengerButton Button(MessengerWorld world)
         => world.Engine.Lifecycle.Build(() =>
         {
