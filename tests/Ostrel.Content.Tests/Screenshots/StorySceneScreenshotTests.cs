@@ -19,6 +19,7 @@ public sealed class StorySceneScreenshotTests
     static readonly (string Scene, string Next, string Moments)[] Scenes =
     [
         ("Trainer", "Svarcas", "pairs,blame,choice,chat,whistle"),
+        ("Svarcas", "TennisPanorama", "orders,drills,enough,chat"),
     ];
 
     [DisplayFact]
@@ -72,7 +73,8 @@ public sealed class StorySceneScreenshotTests
             if (engine.Scenes.LoadedScenes.Any(s => s.Name == next)) break;
             var chatOpen = engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Select(o => o.GetComponent<MessengerController>())
                 .OfType<MessengerController>().Any(m => m.IsEnabled && m.Answers.Count > 0);
-            var due = moments.FirstOrDefault(key => !taken.Contains(key) && (key == "chat" ? chatOpen
+            var drills = Loaded().AllObjects().Select(o => o.GetComponent<DrillRun>()).OfType<DrillRun>().FirstOrDefault()?.GetComponent<MovableObject>();
+            var due = moments.FirstOrDefault(key => !taken.Contains(key) && (key == "chat" ? chatOpen : key == "drills" ? drills?.IsShowing() == true
                 : controller.AllLines.Any(l => l.TranslationKey == key && l.GetMovableObject()!.IsShowing())));
             if (due == null) { Frame(); continue; }
             taken.Add(due);

@@ -43,13 +43,18 @@ public sealed class SceneRun : IDisposable
         {
             if (Loaded(next) != null && Loaded(Scene) == null) return robot;
             robot.BeforeFrame(Host.Engine, Host.Input, Host.FrameTime);
-            Assert.True(robot.Outcome.State == RobotState.Playing, robot.Outcome.Message + " Presses: " + string.Join("; ", robot.Presses));
+            Assert.True(robot.Outcome.State == RobotState.Playing, robot.Outcome.Message + " Presses: " + string.Join("; ", robot.Presses) + Chats());
             Host.Frame();
             look?.Invoke();
         }
         Assert.Fail($"{Scene} did not hand over to {next} in {seconds} s. Presses: " + string.Join("; ", robot.Presses));
         return robot;
     }
+
+    // What each open chat was doing, for a robot that found nothing to press.
+    string Chats() => string.Concat(Host.Engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Select(o => o.GetComponent<MessengerController>()).OfType<MessengerController>()
+        .Select(m => $" | chat {m.CurrentConversation?.Name} at {m.CurrentMessageIndex}, shown {m.IsEnabled}, answers {m.Answers.Count}, finished {m.IsFinished}, paused {m.IsPaused}, root {m.SceneObject.ActiveInHierarchy}, answers parent {m.answerParent?.ActiveSelf} {m.answerParent?.Parent?.ActiveInHierarchy}"
+            + string.Concat(m.Answers.Select(a => $" [{a.SceneObject.Name} active {a.SceneObject.ActiveInHierarchy} alpha {CanvasGroup.EffectiveAlpha(a.SceneObject)} at {a.SceneObject.RectTransform?.CanvasBounds.Center}]"))));
 
     public void Dispose()
     {
