@@ -20,6 +20,7 @@ public sealed class StorySceneScreenshotTests
     [
         ("Trainer", "Svarcas", "pairs,blame,choice,chat,whistle"),
         ("Svarcas", "TennisPanorama", "orders,drills,enough,chat"),
+        ("TrainingStreamline", "TomRoomExam", "verdict,go_home"),
     ];
 
     [DisplayFact]
@@ -63,6 +64,12 @@ public sealed class StorySceneScreenshotTests
         for (int i = 0; i < 3; i++) Frame();
         engine.Scenes.UnloadSceneAsync(Home.SceneName);
         TranslationManager.Instance!.ChangeLanguage(language);
+        // The coach reads a saved training in English and finds none in Lithuanian.
+        if (language == TranslationManager.Languages.EN)
+        {
+            engine.Store.SetFloat(ChapterSceneTrainingStreamline.HitKey, 14);
+            engine.Store.SetFloat(ChapterSceneTrainingStreamline.MissedKey, 9);
+        }
         engine.Scenes.LoadSceneAsync(scene);
         for (int i = 0; i < 3; i++) Frame();
         Scene Loaded() => engine.Scenes.LoadedScenes.Single(s => s.Name == scene);
@@ -75,7 +82,8 @@ public sealed class StorySceneScreenshotTests
                 .OfType<MessengerController>().Any(m => m.IsEnabled && m.Answers.Count > 0);
             var drills = Loaded().AllObjects().Select(o => o.GetComponent<DrillRun>()).OfType<DrillRun>().FirstOrDefault()?.GetComponent<MovableObject>();
             var due = moments.FirstOrDefault(key => !taken.Contains(key) && (key == "chat" ? chatOpen : key == "drills" ? drills?.IsShowing() == true
-                : controller.AllLines.Any(l => l.TranslationKey == key && l.GetMovableObject()!.IsShowing())));
+                : controller.AllLines.Any(l => (l.TranslationKey == key || key == "verdict" && l.TranslationKey?.EndsWith("_verdict", StringComparison.Ordinal) == true)
+                    && l.GetMovableObject()!.IsShowing())));
             if (due == null) { Frame(); continue; }
             taken.Add(due);
             for (int i = 0; i < 70; i++) Frame(act: false);

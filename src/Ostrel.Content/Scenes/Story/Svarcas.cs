@@ -174,26 +174,29 @@ public sealed class SvarcasChats
         var milda = (Palette.ClayAccent, Palette.Sand);
         MildaBefore = new ChatTable("SvarcasMildaBefore", milda.ClayAccent, milda.Sand, p.Tomas, p.Milda)
             .Say(p.Milda, 1, "heard", "girdėjau, šiandien tu su švarcu vienas prieš vieną")
-            .Say(p.Milda, ChatTable.Usual, "luck", "sėkmės. ir neginčyk su juo, tik bėk")
-            .Say(p.Milda, ChatTable.Usual, "water", "ir vandens pasiimk!!")
+            .Say(p.Milda, 2, "luck", "sėkmės. ir neginčyk su juo, tik bėk")
+            .Say(p.Milda, 2, "water", "ir vandens pasiimk!!")
+            .Choose(p.Tomas)
+                .Answer("on_it", "ačiū. jau matau jį prie tinklo…")
+                .Answer("survive", "jei negrįšiu, mano raketė tau")
             .Done(Svarcas.Texts.Name);
         MildaAfter = new ChatTable("SvarcasMildaAfter", milda.ClayAccent, milda.Sand, p.Tomas, p.Milda)
-            .Say(p.Milda, ChatTable.Usual, "alive", "nu? gyvas?")
+            .Say(p.Milda, 1, "alive", "nu? gyvas?")
             .Choose(p.Tomas)
                 .Answer("barely", "vos vos. kojų nebejaučiu")
                 .Answer("fine", "viskas ok, net patiko")
-            .Say(p.Milda, ChatTable.Usual, "means", "jei švarcas tave taip vargina, vadinasi, mato, kad verta")
-            .Say(p.Milda, ChatTable.Usual, "rest", "pailsėk. rytoj pasimatysim korte")
+            .Say(p.Milda, 2.5f, "means", "jei švarcas tave taip vargina, vadinasi, mato, kad verta")
+            .Say(p.Milda, 2, "rest", "pailsėk. rytoj pasimatysim korte")
             .Done(Svarcas.Texts.Name);
         var domas = (Palette.GrassCourt, Palette.Haze);
         DomasAfter = new ChatTable("SvarcasDomasAfter", domas.GrassCourt, domas.Haze, p.Tomas, p.Domas)
             .Say(p.Domas, 1, "stands", "sėdėjau tribūnoj su fotoaparatu, tu manęs net nepastebėjai")
             .Picture(p.Domas, 2, "Places/ClubCourt.svg", "photo", "Kortas po tavo treniruotės. Šviesa – tobula.")
-            .Say(p.Domas, ChatTable.Usual, "blurry", "tu pats visur išėjai neryškus, per greitai bėgai cha")
+            .Say(p.Domas, 2.5f, "blurry", "tu pats visur išėjai neryškus, per greitai bėgai cha")
             .Choose(p.Tomas)
                 .Answer("send", "atsiųsk visas, pažiūrėsiu")
                 .Answer("delete", "ištrink tas, kur aš raudonas")
-            .Say(p.Domas, ChatTable.Usual, "tomorrow", "rytoj ateisiu anksčiau. noriu nufotografuot visą kortą iš viršaus")
+            .Say(p.Domas, 2.5f, "tomorrow", "rytoj ateisiu anksčiau. noriu nufotografuot visą kortą iš viršaus")
             .Done(Svarcas.Texts.Name);
     }
 
