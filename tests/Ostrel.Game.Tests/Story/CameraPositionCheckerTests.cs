@@ -24,7 +24,7 @@ public sealed class CameraPositionCheckerTests
         {
             Domas = World.Thing<MoveTransform>(m => { m.endPos = new Vector3(3, 0, 0); m.timeToMove = 0.5f; }, name: "DomasTomas");
             Silhouette = World.Thing<SpriteRenderer>(name: "Silhouette").Transform;
-            Swipe = World.Thing<SwipeEvent>(s => s.direction = SwipeIndicator.SwipeDirectionType.Left, name: "SwipeEvent");
+            Swipe = World.Thing<SwipeEvent>(s => { s.direction = SwipeIndicator.SwipeDirectionType.Left; s.swipeTargetDistance = 120; }, name: "SwipeEvent");
             Movement = null!;
             SwipeMovement? movement = null;
             Checker = World.Engine.Lifecycle.Build(() =>
@@ -62,6 +62,11 @@ public sealed class CameraPositionCheckerTests
         using var p = new Panorama();
         Assert.False(p.Movement.reactToX);
         Assert.Same(p.Ahead, p.Silhouette.SceneObject.GetComponent<SpriteRenderer>()!.Sprite);
+        // The first swipe (to the right) is what carries the camera to the left end.
+        Assert.Equal(SwipeIndicator.SwipeDirectionType.Right, p.Swipe.direction);
+        Assert.True(p.Swipe.ReactToSwipe);
+        p.Swipe.onSwiped.Invoke();
+        Assert.False(p.Swipe.ReactToSwipe);
 
         p.CameraAt(-5);
         Assert.Empty(p.Checker.Photos);

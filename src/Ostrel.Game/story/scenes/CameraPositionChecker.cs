@@ -47,6 +47,8 @@ public sealed class CameraPositionChecker : Component
         if (_DomasSilhouette?.SceneObject.GetComponent<SpriteRenderer>() is { } silhouette && _DomasLookingAhead != null) silhouette.Sprite = _DomasLookingAhead;
         _swipeMovement?.ToggleReact(false);
         swipeEvent?.onSwiped.Add(() => _onSwiped?.Invoke());
+        // The swipe movement only ever moves when carried, so the first swipe carries the camera to the left end.
+        Carry(SwipeIndicator.SwipeDirectionType.Right, 1);
     }
 
     protected override void OnFrame()
