@@ -19,7 +19,7 @@ public sealed class StorySceneScreenshotTests
     static readonly (string Scene, string Next, string Moments)[] Scenes =
     [
         ("Trainer", "Svarcas", "pairs,blame,choice,chat,whistle"),
-        ("Svarcas", "TennisPanorama", "orders,drills,enough,chat"),
+        ("Svarcas", "TennisPanorama", "chat,orders,drills,enough"),
         ("TrainingStreamline", "TomRoomExam", "verdict,go_home"),
     ];
 
