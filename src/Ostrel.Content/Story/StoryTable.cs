@@ -1,4 +1,5 @@
 using Ostrel.Content.Scenes.Interim;
+using Ostrel.Content.Scenes.Story;
 using Ostrel.Platform;
 
 namespace Ostrel.Content;
@@ -41,13 +42,8 @@ public static class StoryTable
                         "Tomas maitina žuvėdras ir laukia Mildos žinutės.", "Trainer")))),
             new StoryChapter("Treniruotės", "Object_Catalogue_3",
                 new StoryEpisode("The coach",
-                    Card(new("Trainer", "ClubCourt", ["Svarcas_Angry", "Milda_Sad", "Tomas_Idle"],
-                        "Klubo kortas",
-                        "Treneris neteisingai elgiasi su Milda.", "Svarcas",
-                        new InterimChoice(ChoiceManager.ChoiceType.TomDefendedMilda, "Užstoti Mildą", "Patylėti"))),
-                    Card(new("Svarcas", "ClubCourt", ["Svarcas_Talk", "Tomas_Hit"],
-                        "Klubo kortas",
-                        "Sunki treniruotė su Švarcu, o vakare žinutės draugams.", "TennisPanorama"))),
+                    new StoryScene(Trainer.SceneName, "Svarcas", null, () => new Trainer()),
+                    new StoryScene(Svarcas.SceneName, "TennisPanorama", null, () => new Svarcas())),
                 new StoryEpisode("Drills",
                     Card(new("TennisPanorama", "ClubCourt", ["Domas_Photo", "Tomas_Serve"],
                         "Kortas iš viršaus",
@@ -55,9 +51,7 @@ public static class StoryTable
                     Card(new("TennisTraining", "ClubCourt", ["Tomas_Hit"],
                         "Treniruočių kortas",
                         "Treniruotė su kamuolių mėtymo mašina.", "TrainingStreamline")),
-                    Card(new("TrainingStreamline", "ClubCourt", ["Svarcas_Talk", "Tomas_Idle"],
-                        "Trenerio kabinetas",
-                        "Treneris perskaito treniruotės rezultatus.", "TomRoomExam"))))),
+                    new StoryScene(TrainingStreamline.SceneName, "TomRoomExam", null, () => new TrainingStreamline())))),
         new("Kelionė", "section_journey",
             new StoryChapter("Egzaminas", "Object_Catalogue_4",
                 new StoryEpisode("Exam morning",
