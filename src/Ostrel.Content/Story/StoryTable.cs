@@ -1,4 +1,5 @@
 using Ostrel.Content.Scenes.Interim;
+using Ostrel.Content.Scenes.Story;
 using Ostrel.Platform;
 
 namespace Ostrel.Content;
@@ -64,9 +65,7 @@ public static class StoryTable
                     Card(new("TomRoomExam", "TomRoom", ["Tomas_Talk"],
                         "Tomo kambarys",
                         "Egzamino rytas: žinutės su Domu ir Milda.", "Sensei")),
-                    Card(new("Sensei", "SenseiGarden", ["Sensei_Talk", "Tomas_Idle"],
-                        "Senojo čempiono sodas",
-                        "Senasis čempionas duoda Tomui patarimą.", "Routine"))),
+                    new StoryScene(Sensei.SceneName, "Routine", null, () => new Sensei())),
                 new StoryEpisode("Routine",
                     Card(new("Routine", "ClubCourt", ["Milda_Tired", "Tomas_Idle"],
                         "Klubo kortas",
