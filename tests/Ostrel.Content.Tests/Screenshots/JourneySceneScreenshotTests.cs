@@ -19,6 +19,7 @@ public sealed class JourneySceneScreenshotTests
     static readonly (string Scene, string Next, string Moments)[] Scenes =
     [
         ("Sensei", "Routine", "welcome,chat,again,body"),
+        ("Routine", "TripToVilnius", "week1,still,week3,chat,wonders"),
     ];
 
     [DisplayFact]

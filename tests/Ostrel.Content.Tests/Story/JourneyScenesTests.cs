@@ -36,4 +36,33 @@ public sealed class JourneyScenesTests
         Assert.Equal(MessengerButton.MessengerState.Read, script.messengerButton!.State);
         Assert.Empty(run.Log.Problems.Select(DebugLog.Format));
     }
+
+    [Theory]
+    [InlineData(RobotLanguage.Lithuanian, 0, "gal tau nueit pas gydytoją? jau kelios savaitės", "ryt traukinys. nepavėluok, čempione")]
+    [InlineData(RobotLanguage.English, 1, "take it easy tomorrow, ok?", "train tomorrow. don't be late, champ")]
+    public void Routine_weeks_pass_Mildas_tired_chat_closes_and_goes_away_and_the_scene_hands_over_to_the_train(
+        RobotLanguage language, int answer, string tomasAnswer, string lastMessage)
+    {
+        using var run = new SceneRun(Routine.SceneName, language);
+        var script = run.Find<ChapterSceneRoutine>()!;
+        var texts = new HashSet<string>();
+        var days = new List<string>();
+        MessengerController? chat = null;
+        bool chatGoneBeforeTheEnd = false;
+        var day = run.Loaded(Routine.SceneName)!.AllObjects().Single(o => o.Name == "Day").GetComponent<TextLabel>()!;
+        run.PlayTo("TripToVilnius", ChoicePolicy.Picks([answer]), look: () =>
+        {
+            chat ??= script.Messenger;
+            if (chat != null && script.Messenger == null && run.Loaded(Routine.SceneName) != null) chatGoneBeforeTheEnd = true;
+            if (days.LastOrDefault() != day.Text) days.Add(day.Text);
+            texts.UnionWith(ShownTexts(run));
+        });
+
+        Assert.Equal(["1", "8", "15", "22"], days);
+        Assert.Contains(tomasAnswer, texts);
+        Assert.Contains(lastMessage, texts);
+        Assert.True(chatGoneBeforeTheEnd, "the chat was never let go after it ended");
+        Assert.Equal("RoutineMildaExhausted", script.InitialConversation!.Name);
+        Assert.Empty(run.Log.Problems.Select(DebugLog.Format));
+    }
 }
