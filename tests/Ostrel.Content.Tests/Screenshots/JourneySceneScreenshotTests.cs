@@ -20,6 +20,7 @@ public sealed class JourneySceneScreenshotTests
     [
         ("Sensei", "Routine", "welcome,chat,again,body"),
         ("Routine", "TripToVilnius", "week1,still,week3,chat,wonders"),
+        ("TripToVilnius", "InVilnius", "sleep,window,here"),
     ];
 
     [DisplayFact]
@@ -73,7 +74,9 @@ public sealed class JourneySceneScreenshotTests
             if (engine.Scenes.LoadedScenes.Any(s => s.Name == next)) break;
             var chatOpen = engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Select(o => o.GetComponent<MessengerController>())
                 .OfType<MessengerController>().Any(m => m.IsEnabled && m.Answers.Count > 0);
-            var due = moments.FirstOrDefault(key => !taken.Contains(key) && (key == "chat" ? chatOpen
+            // The train's window: once the look has found its first sight out there.
+            var windowOpen = Loaded().AllObjects().Any(o => o.Name == "Kairėje: gandralizdis ant stulpo!" || o.Name == "stork" ? o.ActiveInHierarchy : false);
+            var due = moments.FirstOrDefault(key => !taken.Contains(key) && (key == "chat" ? chatOpen : key == "window" ? windowOpen
                 : controller.AllLines.Any(l => l.TranslationKey == key && l.GetMovableObject()!.IsShowing())));
             if (due == null) { Frame(); continue; }
             taken.Add(due);

@@ -65,4 +65,43 @@ public sealed class JourneyScenesTests
         Assert.Equal("RoutineMildaExhausted", script.InitialConversation!.Name);
         Assert.Empty(run.Log.Problems.Select(DebugLog.Format));
     }
+
+    [Theory]
+    [InlineData(RobotLanguage.Lithuanian, "Kairėje: gandralizdis ant stulpo!", "Na, čempione. Sveikas atvykęs į Vilnių.")]
+    [InlineData(RobotLanguage.English, "On the right: the Neris glinting in the sun.", "Well, champ. Welcome to Vilnius.")]
+    public void Trip_the_window_sways_with_the_tilt_the_button_wakes_late_and_ends_the_ride_and_the_scene_hands_over_to_Vilnius(
+        RobotLanguage language, string sight, string lastLine)
+    {
+        using var run = new SceneRun(TripToVilnius.SceneName, language);
+        var script = run.Find<ChapterSceneTripToVilnius>()!;
+        var texts = new HashSet<string>();
+        float shownAt = -1, interactableAt = -1, time = 0, swayLeft = 0, swayRight = 0;
+        bool tiltOnBeforeTheWindow = false, dialogShownWithTheWindow = false;
+        run.PlayTo("InVilnius", ChoicePolicy.First(), look: () =>
+        {
+            time += run.Host.FrameTime;
+            if (run.Loaded(TripToVilnius.SceneName) == null) return;
+            if (shownAt < 0 && script.cameraTiltMovement!.Enabled && !script.paralaxMovableObject!.IsShowing()) tiltOnBeforeTheWindow = true;
+            if (script.paralaxMovableObject!.IsShowing())
+            {
+                if (shownAt < 0) shownAt = time;
+                if (script.dialogController!.GetMovableObject()!.IsShowing()) dialogShownWithTheWindow = true;
+            }
+            if (script.paralaxButton!.Interactable && interactableAt < 0) interactableAt = time;
+            var x = script.cameraTiltMovement!.Transform.Position.X;
+            swayLeft = MathF.Min(swayLeft, x); swayRight = MathF.Max(swayRight, x);
+            texts.UnionWith(ShownTexts(run));
+        });
+
+        Assert.False(tiltOnBeforeTheWindow, "the tilt was on before the window came");
+        Assert.False(dialogShownWithTheWindow, "the dialog stayed over the window");
+        Assert.InRange(interactableAt - shownAt, 5.9f, 6.5f);
+        Assert.True(swayLeft <= -1 && swayRight >= 1, $"the look swayed only from {swayLeft} to {swayRight}");
+        Assert.True(script.cityObjectsMovableObject!.IsShowing());
+        var left = script.paralaxMovableObject!.RectTransform!.CanvasBounds;
+        Assert.True(left.XMax <= 1, $"the landscape did not leave to the left: {left.X}..{left.XMax}");
+        Assert.Contains(sight, texts);
+        Assert.Contains(lastLine, texts);
+        Assert.Empty(run.Log.Problems.Select(DebugLog.Format));
+    }
 }
