@@ -21,6 +21,7 @@ public sealed class JourneySceneScreenshotTests
         ("Sensei", "Routine", "welcome,chat,again,body"),
         ("Routine", "TripToVilnius", "week1,still,week3,chat,wonders"),
         ("TripToVilnius", "InVilnius", "sleep,window,here"),
+        ("InVilnius", "TomRapolRoom", "ten_minutes,chat,mumbling,location,room_mate"),
     ];
 
     [DisplayFact]
@@ -76,7 +77,9 @@ public sealed class JourneySceneScreenshotTests
                 .OfType<MessengerController>().Any(m => m.IsEnabled && m.Answers.Count > 0);
             // The train's window: once the look has found its first sight out there.
             var windowOpen = Loaded().AllObjects().Any(o => o.Name == "Kairėje: gandralizdis ant stulpo!" || o.Name == "stork" ? o.ActiveInHierarchy : false);
-            var due = moments.FirstOrDefault(key => !taken.Contains(key) && (key == "chat" ? chatOpen : key == "window" ? windowOpen
+            // A location card in the chat, once the answers to it are up.
+            var locationShown = chatOpen && engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Any(o => o.ActiveInHierarchy && o.GetComponent<MessageContainer_Location>() != null);
+            var due = moments.FirstOrDefault(key => !taken.Contains(key) && (key == "chat" ? chatOpen : key == "window" ? windowOpen : key == "location" ? locationShown
                 : controller.AllLines.Any(l => l.TranslationKey == key && l.GetMovableObject()!.IsShowing())));
             if (due == null) { Frame(); continue; }
             taken.Add(due);

@@ -104,4 +104,26 @@ public sealed class JourneyScenesTests
         Assert.Contains(lastLine, texts);
         Assert.Empty(run.Log.Problems.Select(DebugLog.Format));
     }
+
+    [Theory]
+    [InlineData(RobotLanguage.Lithuanian, 0, "gal visgi pas gydytoją?", "Svečių namai prie Vilnelės")]
+    [InlineData(RobotLanguage.English, 1, "rest up. tomorrow will be better", "Guesthouse by the Vilnelė")]
+    public void InVilnius_Mildas_arrival_chat_then_her_location_each_move_the_walk_on_and_the_scene_hands_over_to_the_room(
+        RobotLanguage language, int answer, string tomasAnswer, string place)
+    {
+        using var run = new SceneRun(InVilnius.SceneName, language);
+        var script = run.Find<ChapterSceneInVilnius>()!;
+        var texts = new HashSet<string>();
+        var chats = new List<string>();
+        run.PlayTo("TomRapolRoom", ChoicePolicy.Picks([answer, answer, answer]), look: () =>
+        {
+            if (script.Messenger is { } m && m.CurrentConversation is { } c && !chats.Contains(c.Name)) chats.Add(c.Name);
+            texts.UnionWith(ShownTexts(run));
+        });
+
+        Assert.Equal(["InVilniusArrival", "InVilniusLocation"], chats);
+        Assert.Contains(tomasAnswer, texts);
+        Assert.Contains(place, texts);
+        Assert.Empty(run.Log.Problems.Select(DebugLog.Format));
+    }
 }
