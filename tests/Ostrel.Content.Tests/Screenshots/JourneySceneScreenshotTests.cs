@@ -22,6 +22,7 @@ public sealed class JourneySceneScreenshotTests
         ("Routine", "TripToVilnius", "week1,still,week3,chat,wonders"),
         ("TripToVilnius", "InVilnius", "sleep,window,here"),
         ("InVilnius", "TomRapolRoom", "ten_minutes,chat,mumbling,location,room_mate"),
+        ("TournamentStart", "GettingSick", "anyones,waits,won,rapolas"),
     ];
 
     [DisplayFact]

@@ -126,4 +126,24 @@ public sealed class JourneyScenesTests
         Assert.Contains(place, texts);
         Assert.Empty(run.Log.Problems.Select(DebugLog.Format));
     }
+
+    [Theory]
+    [InlineData(RobotLanguage.Lithuanian, "Laimėjau! Pirmas ratas mano!")]
+    [InlineData(RobotLanguage.English, "I won! The first round's mine!")]
+    public void TournamentStart_the_first_round_is_won_on_the_scoreboard_and_the_scene_hands_over_to_what_follows(RobotLanguage language, string won)
+    {
+        using var run = new SceneRun(TournamentStart.SceneName, language);
+        var texts = new HashSet<string>();
+        var scores = new List<string>();
+        var score = run.Loaded(TournamentStart.SceneName)!.AllObjects().Single(o => o.Name == "Score").GetComponent<TextLabel>()!;
+        run.PlayTo("GettingSick", ChoicePolicy.First(), look: () =>
+        {
+            if (scores.LastOrDefault() != score.Text) scores.Add(score.Text);
+            texts.UnionWith(ShownTexts(run));
+        });
+
+        Assert.Equal(["0 : 0", "0 : 1", "3 : 2", "6 : 4"], scores);
+        Assert.Contains(won, texts);
+        Assert.Empty(run.Log.Problems.Select(DebugLog.Format));
+    }
 }
