@@ -37,7 +37,7 @@ public sealed class Routine : SceneDefinition
 
         // The club's wall calendar: the day of the month, turned a week at a time.
         var calendar = Ui.Panel(canvas, "Calendar", new Vector2(200, 220), new Vector2(150, -150), new Vector2(0, 1));
-        var month = Ui.Rect(calendar, "Month", new Vector2(200, 50), new Vector2(0, 0), new Vector2(0.5f, 1));
+        var month = Ui.Rect(calendar, "Month", new Vector2(150, 50), new Vector2(0, 0), new Vector2(0.5f, 1));
         month.Add<Image>(i => { i.Colour = Palette.ClayAccent; i.RaycastTarget = false; });
         var day = Ui.Label(calendar, "Day", "1", new Vector2(200, 150), new Vector2(0, -30), 110, Palette.Text, TextAnchor.MiddleCenter, bold: true);
         day.WrapText = false;
