@@ -20,7 +20,8 @@ public partial class ChapterScene : Component
     /// <summary>Derived scripts that have their own start work call this first.</summary>
     protected override void OnStart() => StartRoutine(StartScene());
 
-    IEnumerator StartScene()
+    /// <summary>The scene's start: progress recorded, then, after a beat, the start list and timed events.</summary>
+    protected IEnumerator StartScene()
     {
         RecordProgress();
         yield return Wait.Seconds(StartDelay);

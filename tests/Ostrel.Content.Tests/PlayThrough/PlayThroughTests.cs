@@ -38,7 +38,7 @@ public sealed class PlayThroughTests
 
     [Theory]
     [InlineData(RobotLanguage.Lithuanian, "first", "Toliau", "TomasSick")]
-    [InlineData(RobotLanguage.English, "picks:0,1,0,0,0,0,1", "Next", "TournamentStart")]
+    [InlineData(RobotLanguage.English, "picks:0,1,0,0,0,0,1,1,1,1,1,1,1", "Next", "TournamentStart")]
     public void The_robot_plays_the_story_to_the_end_and_a_second_start_continues_at_the_saved_episode(
         RobotLanguage language, string choices, string nextLabel, string continuedScene)
     {
@@ -77,6 +77,7 @@ public sealed class PlayThroughTests
                     .Where(e => e.Scenes.Any(s => robot.ScenesPlayed.Contains(s.Name))).Select(e => "finished_episode=" + e.Name).ToList();
                 Assert.All(lines.Where(l => !l.StartsWith("unlocked_", StringComparison.Ordinal)), l => Assert.Contains(l, episodes));
                 Assert.Contains("finished_episode=The coach", lines);
+                Assert.Contains("finished_episode=Exam morning", lines);
             }
 
             using (var log = new LogCapture())

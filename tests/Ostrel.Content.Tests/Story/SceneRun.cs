@@ -38,7 +38,7 @@ public sealed class SceneRun : IDisposable
     /// <summary>Plays until <paramref name="next"/> is loaded and this scene unloaded; <paramref name="look"/> runs every frame.</summary>
     public RobotPlayer PlayTo(string next, ChoicePolicy choices, float seconds = 240, Action? look = null, string? from = null, RobotPlayer? robot = null)
     {
-        robot ??= new RobotPlayer(new RobotOptions { Choices = choices });
+        robot ??= new RobotPlayer(new RobotOptions { Choices = choices, GiveUpAfterSeconds = 30 });
         from ??= Scene;
         for (float t = 0; t < seconds; t += Host.FrameTime)
         {
