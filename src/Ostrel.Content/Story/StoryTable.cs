@@ -1,4 +1,5 @@
 using Ostrel.Content.Scenes.Interim;
+using Ostrel.Content.Scenes.Story;
 using Ostrel.Platform;
 
 namespace Ostrel.Content;
@@ -89,16 +90,9 @@ public static class StoryTable
                     Card(new("TournamentStart", "TournamentCourt", ["Tomas_Serve", "Edga_Idle"],
                         "Turnyro kortas",
                         "Prasideda turnyras. Tomas laimi pirmąjį ratą.", "GettingSick")),
-                    Card(new("GettingSick", "TournamentCourt", ["Tomas_Idle"],
-                        "Turnyro kortas",
-                        "Tomas jaučiasi puikiai ir ruošiasi finalui.", "TennisTournament",
-                        NextWhenAnswered: "TomasSick",
-                        WhatHappensWhenAnswered: "Aplankęs Mildą, Tomas pradeda kosėti ir karščiuoti."))),
+                    new StoryScene("GettingSick", "TennisTournament", "TomasSick", () => new GettingSick())),
                 new StoryEpisode("Ill",
-                    Card(new("TomasSick", "HostelRoom", ["Tomas_Sick", "Edga_Idle"],
-                        "Nakvynės namų kambarys",
-                        "Tomas serga. Šalia stovi Edga, o Tomui labai norisi kosėti.", "MildaVictory",
-                        new InterimChoice(ChoiceManager.ChoiceType.CoughedOnEdga, "Prisidengti kosint", "Kosėti ant Edgos", FirstAnswerValue: false)))),
+                    new StoryScene("TomasSick", "MildaVictory", null, () => new TomasSick())),
                 new StoryEpisode("The final",
                     Card(new("TennisTournament", "TournamentCourt", ["Tomas_Hit", "Rapolas_Idle"],
                         "Turnyro finalas",
