@@ -101,11 +101,7 @@ public static class StoryTable
                         "Apdovanojimai",
                         "Tomas laimi finalą ir iškelia taurę.", "MildaVictory"))),
                 new StoryEpisode("Milda's final",
-                    Card(new("MildaVictory", "TournamentCourt", ["Milda_Happy", "Zilvinas_Happy"],
-                        "Mildos finalas",
-                        "Tomas sveikas ir laimėjo savo finalą. Milda laimi savo finalą.", null,
-                        WhatHappensWhenAnswered: "Tomas praleido finalą, jį laimėjo Rapolas. Milda laimi savo finalą.",
-                        WhatHappensWhenCoughed: "Tomas ir Edga praleido finalą, jį laimėjo Rapolas. Milda laimi savo finalą.")))))
+                    new StoryScene("MildaVictory", null, null, () => new MildaVictory()))))
     ];
 
     /// <summary>Every scene of the story, in catalogue order.</summary>
