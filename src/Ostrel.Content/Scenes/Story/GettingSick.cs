@@ -32,8 +32,12 @@ public sealed class GettingSick : SceneDefinition
         var hostel = Ui.Backdrop(canvas, "HostelRoom", Palette.Wood);
         hostel.SetActive(false);
         var people = Ui.Fill(canvas, "People");
-        var tomas = Standing.At(people, new Vector2(180, 760), 720, "Tomas_Happy", "Tomas_Idle", "Tomas_Sick", "Tomas_CoverCough", "Tomas_Sad", "Tomas_Talk");
-        var rapolas = Standing.At(people, new Vector2(-240, 760), 720, "Rapolas_Idle", "Rapolas_Talk", "Rapolas_Sad");
+        // In the hostel, in front of the beds; on the court, on the near baseline.
+        var tomas = Standing.At(people, new Vector2(200, 620), 720, "Tomas_Sick", "Tomas_CoverCough", "Tomas_Sad");
+        var rapolas = Standing.At(people, new Vector2(-240, 620), 720, "Rapolas_Idle", "Rapolas_Talk", "Rapolas_Sad");
+        var tomasOnCourt = Standing.At(people, new Vector2(150, 560), 600, "Tomas_Happy", "Tomas_Idle", "Tomas_Talk");
+        tomas.Hide();
+        tomasOnCourt.Hide();
         rapolas.Hide();
         SceneMusic.Add(canvas, GameSound.Group.MUSIC_TENNIS_COURT);
 
@@ -88,14 +92,14 @@ public sealed class GettingSick : SceneDefinition
         var healthy = dialog.Branch("healthy");
         script.healthyBranch = healthy.Branch;
         cut = healthy.Cut();
-        cut.Line(Narrator, "healthy_morning", "Rytas po pirmojo rato. Tomas jaučiasi puikiai, o kortas dar šlapias nuo rasos.").onEnabled.Add(() => tomas.Show("Tomas_Happy"));
-        cut.Line(Tomas, "healthy_two_more", "Dar du ratai, ir finalas. Jei tik rankos nedrebės.").onEnabled.Add(() => tomas.Show("Tomas_Talk"));
+        cut.Line(Narrator, "healthy_morning", "Rytas po pirmojo rato. Tomas jaučiasi puikiai, o kortas dar šlapias nuo rasos.").onEnabled.Add(() => tomasOnCourt.Show("Tomas_Happy"));
+        cut.Line(Tomas, "healthy_two_more", "Dar du ratai, ir finalas. Jei tik rankos nedrebės.").onEnabled.Add(() => tomasOnCourt.Show("Tomas_Talk"));
         cut = healthy.Cut();
         var buzz = cut.Line(Narrator, "healthy_buzz", "Suolo gale suvibruoja telefonas. Rašo Milda.");
-        buzz.onEnabled.Add(() => tomas.Show("Tomas_Idle"));
+        buzz.onEnabled.Add(() => tomasOnCourt.Show("Tomas_Idle"));
         Phone(buzz, chats.Excuses);
         cut = healthy.Cut();
-        cut.Line(Tomas, "healthy_for_both", "Už mus abu.").onEnabled.Add(() => tomas.Show("Tomas_Happy"));
+        cut.Line(Tomas, "healthy_for_both", "Už mus abu.").onEnabled.Add(() => tomasOnCourt.Show("Tomas_Happy"));
         cut.Line(Narrator, "healthy_court", "Jis užsiriša sportbačius ir eina į kortą.");
 
         script.onStart.Add(() =>

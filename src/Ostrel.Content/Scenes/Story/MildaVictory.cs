@@ -30,8 +30,13 @@ public sealed class MildaVictory : SceneDefinition
         // Behind the court: the sky the view rises to at the end.
         var sky = Ui.Fill(canvas, "Sky");
         sky.Add<Image>(i => { i.Colour = Palette.Sky; i.RaycastTarget = false; });
-        var sun = Ui.Rect(sky, "Sun", new Vector2(300, 300), new Vector2(260, 560));
+        var sun = Ui.Rect(sky, "Sun", new Vector2(260, 260), new Vector2(300, -280));
         Ui.Picture(sun, "Objects/Sun.svg", default, Colour.White, 0, Palette.Sun).RaycastTarget = false;
+        foreach (var (at, size) in new[] { (new Vector2(-330, -120), 150f), (new Vector2(-120, -250), 110f), (new Vector2(80, -70), 130f) })
+        {
+            var gull = Ui.Rect(sky, "Seagull", new Vector2(size, size), at);
+            Ui.Picture(gull, "Objects/Seagull.svg", default, Colour.White, 0, Colour.Clear).RaycastTarget = false;
+        }
 
         var holderObject = Ui.Fill(canvas, "Holder");
         Ui.Backdrop(holderObject, "TournamentCourt", Palette.GrassCourt);
@@ -42,7 +47,7 @@ public sealed class MildaVictory : SceneDefinition
         friend.Hide();
         var milda = Standing.At(people, new Vector2(640, 700), 700, "Milda_Serve", "Milda_Talk", "Milda_Cup", "Milda_Happy");
         var zilvinas = Standing.At(people, new Vector2(900, 700), 720, "Zilvinas_Idle", "Zilvinas_Talk", "Zilvinas_Happy");
-        var holder = holderObject.Add<MovableObject>(m => { m._changePosition = true; m._timeToMove = 1.2f; m._positionStartEase = m._positionEndEase = Ease.InOutSine; });
+        var holder = holderObject.Add<MovableObject>(m => m._timeToMove = 1.2f);
 
         var end = BuildEndCard(canvas);
         SceneMusic.Add(canvas, GameSound.Group.MUSIC_TENNIS_COURT);
@@ -134,7 +139,7 @@ public sealed class MildaVictory : SceneDefinition
     static (MovableObject Mover, StoryEnding Ending) BuildEndCard(SceneObject canvas)
     {
         var card = Ui.Panel(canvas, "EndCard", new Vector2(960, 1000), EndCardHidden);
-        var mover = card.Add<MovableObject>(m => { m._changePosition = true; m._timeToMove = 1; });
+        var mover = card.Add<MovableObject>(m => m._timeToMove = 1);
         Texts.Label(card, "end_title", "Pabaiga", new Vector2(860, 110), new Vector2(0, 410), 72, Palette.Accent, bold: true);
         Texts.Label(card, "end_choices", "Tavo pasirinkimai ir ką jie pakeitė:", new Vector2(860, 70), new Vector2(0, 320), Ui.SmallTextSize, Palette.SecondaryText);
         var ending = card.Add<StoryEnding>(_ => { });

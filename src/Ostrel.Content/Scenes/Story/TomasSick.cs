@@ -19,6 +19,9 @@ public sealed class TomasSick : SceneDefinition
 
     public override string Name => SceneName;
 
+    static void Shape(SceneObject parent, string name, Vector2 size, Vector2 at, Colour colour, float radius)
+        => Ui.Rect(parent, name, size, at).Add<Image>(i => { i.Colour = colour; i.CornerRadius = radius; i.RaycastTarget = false; });
+
     public override void Build(Scene scene)
     {
         var engine = Engine.Current!;
@@ -26,18 +29,27 @@ public sealed class TomasSick : SceneDefinition
 
         var canvas = Ui.Canvas("SceneCanvas", 0);
         var hostel = Ui.Backdrop(canvas, "HostelRoom", Palette.Wood);
-        // The clinic: a calm, bright room drawn over the hostel once Tomas is there.
+        // The clinic: a calm, bright consulting room drawn over the hostel once Tomas is there.
         var clinic = Ui.Fill(canvas, "Clinic");
         clinic.Add<Image>(i => { i.Colour = Palette.Haze; i.RaycastTarget = false; });
-        Ui.Rect(clinic, "Window", new Vector2(520, 460), new Vector2(-150, 420)).Add<Image>(i => { i.Colour = Palette.Sky; i.RaycastTarget = false; });
-        Ui.Rect(clinic, "Floor", new Vector2(1080, 700), new Vector2(0, -610)).Add<Image>(i => { i.Colour = Palette.Panel; i.RaycastTarget = false; });
-        Ui.Rect(clinic, "Cross", new Vector2(60, 180), new Vector2(320, 470)).Add<Image>(i => { i.Colour = Palette.Confirm; i.RaycastTarget = false; });
-        Ui.Rect(clinic, "CrossBar", new Vector2(180, 60), new Vector2(320, 470)).Add<Image>(i => { i.Colour = Palette.Confirm; i.RaycastTarget = false; });
+        Shape(clinic, "Floor", new Vector2(1080, 820), new Vector2(0, -550), Colour.Hex("#D5DBDB"), 0);
+        Shape(clinic, "Skirting", new Vector2(1080, 24), new Vector2(0, -140), Palette.Panel, 0);
+        Shape(clinic, "WindowFrame", new Vector2(440, 400), new Vector2(-230, 430), Palette.Panel, 24);
+        Shape(clinic, "Window", new Vector2(400, 360), new Vector2(-230, 430), Palette.Sky, 16);
+        Shape(clinic, "WindowBar", new Vector2(16, 360), new Vector2(-230, 430), Palette.Panel, 0);
+        Shape(clinic, "Sign", new Vector2(220, 220), new Vector2(280, 470), Palette.Panel, 28);
+        Shape(clinic, "Cross", new Vector2(50, 150), new Vector2(280, 470), Palette.Confirm, 8);
+        Shape(clinic, "CrossBar", new Vector2(150, 50), new Vector2(280, 470), Palette.Confirm, 8);
+        Shape(clinic, "Bed", new Vector2(520, 110), new Vector2(240, 0), Palette.Panel, 30);
+        Shape(clinic, "BedLegs", new Vector2(460, 120), new Vector2(240, -110), Palette.SecondaryText, 12);
+        Shape(clinic, "Pillow", new Vector2(150, 60), new Vector2(420, 70), Palette.Haze, 30);
+        Shape(clinic, "Desk", new Vector2(300, 40), new Vector2(-330, -40), Palette.Wood, 12);
+        Shape(clinic, "DeskLeg", new Vector2(30, 200), new Vector2(-330, -150), Palette.Wood, 8);
         clinic.SetActive(false);
         var people = Ui.Fill(canvas, "People");
-        var tomas = Standing.At(people, new Vector2(200, 760), 720, "Tomas_Sick", "Tomas_Cough", "Tomas_CoverCough", "Tomas_Sad", "Tomas_Idle", "Tomas_Talk", "Tomas_Happy");
-        var edga = Standing.At(people, new Vector2(-250, 760), 720, "Edga_Idle", "Edga_Talk", "Edga_Sad", "Edga_Happy");
-        var doctor = Standing.At(people, new Vector2(-250, 760), 740, "Doctor_Idle", "Doctor_Talk", "Doctor_Happy");
+        var tomas = Standing.At(people, new Vector2(200, 620), 720, "Tomas_Sick", "Tomas_Cough", "Tomas_CoverCough", "Tomas_Sad", "Tomas_Idle", "Tomas_Talk", "Tomas_Happy");
+        var edga = Standing.At(people, new Vector2(-250, 620), 720, "Edga_Idle", "Edga_Talk", "Edga_Sad", "Edga_Happy");
+        var doctor = Standing.At(people, new Vector2(-250, 620), 740, "Doctor_Idle", "Doctor_Talk", "Doctor_Happy");
         doctor.Hide();
         SceneMusic.Add(canvas, GameSound.Group.MUSIC_SEASIDE);
 
@@ -81,6 +93,7 @@ public sealed class TomasSick : SceneDefinition
         covered = answers[0].Cut();
         covered.Line(Narrator, "cover_clinic", "Po valandos Tomas sėdi poliklinikoje. Gydytoja Rūta jau žino apie Mildą.").onEnabled.Add(ToClinic);
         covered.Line(Doctor, "cover_contact", "Tu – artimas Mildos kontaktas, todėl tave ištirsime. Tai ne bausmė, o rūpestis.");
+        covered = answers[0].Cut();
         covered.Line(Doctor, "cover_edga", "Sakai, prisidengei kosulį? Taip apsaugojai Edgą.");
 
         var coughed = answers[1].Cut();
@@ -95,6 +108,7 @@ public sealed class TomasSick : SceneDefinition
         coughed = answers[1].Cut();
         coughed.Line(Narrator, "cough_clinic", "Po valandos Tomas sėdi poliklinikoje. Gydytoja Rūta jau žino apie Mildą.").onEnabled.Add(ToClinic);
         coughed.Line(Doctor, "cough_contact", "Tu – artimas Mildos kontaktas, todėl tave ištirsime. Tai ne bausmė, o rūpestis.");
+        coughed = answers[1].Cut();
         coughed.Line(Doctor, "cough_edga", "Edgą irgi pakviesime pasitikrinti. Kol bus aišku, jis rytoj nežais.");
         coughed.Line(Tomas, "cough_my_fault", "Tai dėl manęs…").onEnabled.Add(() => tomas.Show("Tomas_Sad"));
         coughed.Line(Doctor, "cough_nobody", "Niekas čia nekaltas. Liga plinta ore, o mes dabar pasirūpinsime visais, kam reikia.");
