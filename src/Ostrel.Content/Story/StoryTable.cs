@@ -97,9 +97,7 @@ public static class StoryTable
                     Card(new("TennisTournament", "TournamentCourt", ["Tomas_Hit", "Rapolas_Idle"],
                         "Turnyro finalas",
                         "Finalo rungtynės: Tomas žaidžia prieš Rapolą.", "TournamentVictory")),
-                    Card(new("TournamentVictory", "TournamentCourt", ["Tomas_Happy"],
-                        "Apdovanojimai",
-                        "Tomas laimi finalą ir iškelia taurę.", "MildaVictory"))),
+                    new StoryScene("TournamentVictory", "MildaVictory", null, () => new TournamentVictory())),
                 new StoryEpisode("Milda's final",
                     new StoryScene("MildaVictory", null, null, () => new MildaVictory()))))
     ];
