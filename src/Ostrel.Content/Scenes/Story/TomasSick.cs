@@ -49,7 +49,7 @@ public sealed class TomasSick : SceneDefinition
         var people = Ui.Fill(canvas, "People");
         var tomas = Standing.At(people, new Vector2(200, 620), 720, "Tomas_Sick", "Tomas_Cough", "Tomas_CoverCough", "Tomas_Sad", "Tomas_Idle", "Tomas_Talk", "Tomas_Happy");
         var edga = Standing.At(people, new Vector2(-250, 620), 720, "Edga_Idle", "Edga_Talk", "Edga_Sad", "Edga_Happy");
-        var doctor = Standing.At(people, new Vector2(-250, 620), 740, "Doctor_Idle", "Doctor_Talk", "Doctor_Happy");
+        var doctor = Standing.At(people, new Vector2(-250, 620), 740, "Doctor_Idle", "Doctor_Talk");
         doctor.Hide();
         SceneMusic.Add(canvas, GameSound.Group.MUSIC_SEASIDE);
 
@@ -124,7 +124,7 @@ public sealed class TomasSick : SceneDefinition
             c.Line(Doctor, prefix + "_no_final", "Šį kartą be finalo, Tomai. Pirmiausia – tu ir tie, kurie šalia tavęs.");
             c = road.Cut();
             c.Line(Narrator, prefix + "_results", "Vakare ateina atsakymai. Tuberkuliozė, kaip ir Mildos.").onEnabled.Add(() => tomas.Show("Tomas_Sad"));
-            c.Line(Doctor, prefix + "_cured", "Ji išgydoma. Vaistus gersi kasdien kelis mėnesius, net kai jau jausiesi gerai.").onEnabled.Add(() => doctor.Show("Doctor_Happy"));
+            c.Line(Doctor, prefix + "_cured", "Ji išgydoma. Vaistus gersi kasdien kelis mėnesius, net kai jau jausiesi gerai.");
             c.Line(Doctor, prefix + "_safe", "Po kelių savaičių gydymo kitų nebeužkrėsi. O kol kas kosėk į alkūnę ir nieko neslėpk.");
             c.Line(Tomas, prefix + "_every_day", "Kasdien. Gerai.").onEnabled.Add(() => tomas.Show("Tomas_Talk"));
         }
