@@ -18,9 +18,10 @@ public sealed class GettingSickTests
             () => ChoiceManager.SetChoiceBoolValue(ChoiceManager.ChoiceType.TomAnsweredMilda, answered));
         var script = run.Find<ChapterSceneGettingSick>()!;
         var texts = new HashSet<string>();
-        bool hostelShown = false, courtShown = false;
+        bool hostelShown = false, courtShown = false, windowGoneInScene = false;
         run.PlayTo(next, ChoicePolicy.First(), look: () =>
         {
+            if (script.Messenger is { } chat && chat.SceneObject.IsDestroyed && run.Loaded("GettingSick") != null) windowGoneInScene = true;
             // Once the dialog has begun: the scene is covered by the loading screen before.
             if (script.dialogController?.IsInitialized != true) return;
             foreach (var o in run.Host.Engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Where(o => o.ActiveInHierarchy))
@@ -36,7 +37,8 @@ public sealed class GettingSickTests
         // The morning is in the hostel after the night at Milda's, on the court otherwise.
         Assert.Equal(answered, hostelShown);
         Assert.Equal(!answered, courtShown);
-        // The chat's window went after it closed.
+        // The chat's window is taken away 3 s after the chat ends; the worried road's lines outlast that.
+        if (answered) Assert.True(windowGoneInScene);
         Assert.Empty(run.Log.Problems.Select(DebugLog.Format));
     }
 }
