@@ -82,6 +82,11 @@ public sealed class ChoicePolicy
                 }
                 byScene[parts[0]] = picks;
             }
+            if (byScene.Count == 0)
+            {
+                error = $"'{text}': name at least one scene with its picks, as scenes:Trainer=1.";
+                return false;
+            }
             policy = ByScene(byScene);
             return true;
         }
