@@ -23,6 +23,7 @@ public sealed class TournamentSceneScreenshotTests
         ("GettingSick", "TennisTournament", false, 0, "healthy_two_more,chat"),
         ("TomasSick", "MildaVictory", true, 1, "sick_water,sick_choice,cough_edga,cough_safe"),
         ("TomasSick", "MildaVictory", true, 0, "cover_elbow,cover_edga"),
+        ("TomasSick", "MildaVictory", false, 0, "well_ready,evening"),
         ("TournamentVictory", "MildaVictory", false, 0, "well_played,heavy,chat,cup_up"),
         ("MildaVictory", Home.SceneName, true, 0, "rapolas_next,half_year,saw_it,end"),
         ("MildaVictory", Home.SceneName, false, 0, "won_today,end"),

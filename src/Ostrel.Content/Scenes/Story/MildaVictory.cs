@@ -45,8 +45,8 @@ public sealed class MildaVictory : SceneDefinition
         var tomas = Standing.At(people, new Vector2(-180, 700), 660, "Tomas_Happy", "Tomas_Talk", "Tomas_Idle");
         var friend = Standing.At(people, new Vector2(-420, 700), 660, "Rapolas_Cup", "Rapolas_Happy", "Edga_Happy", "Edga_Talk", "Domas_Photo", "Domas_Happy");
         friend.Hide();
-        var milda = Standing.At(people, new Vector2(640, 700), 700, "Milda_Serve", "Milda_Talk", "Milda_Cup", "Milda_Happy");
-        var zilvinas = Standing.At(people, new Vector2(900, 700), 720, "Zilvinas_Idle", "Zilvinas_Talk", "Zilvinas_Happy");
+        var milda = Standing.At(people, new Vector2(590, 700), 700, "Milda_Serve", "Milda_Talk", "Milda_Cup", "Milda_Happy");
+        var zilvinas = Standing.At(people, new Vector2(930, 700), 720, "Zilvinas_Idle", "Zilvinas_Talk", "Zilvinas_Happy");
         var holder = holderObject.Add<MovableObject>(m => m._timeToMove = 1.2f);
 
         var end = BuildEndCard(canvas);
