@@ -25,10 +25,9 @@ public sealed class DialogTaskSwipe : DialogTask
 
     bool _swiped;
     int _currentSwipeIndex;
-    Vector3 _originalPressPosition;
+    readonly SwipeTravel.Press _press = new();
     RoutineHandle? _inputRoutine;
     RoutineHandle? _waitRoutine;
-    bool _pressed;
     bool _waitingBeforeStart;
 
     /// <summary>The swipe asked for now, while one is.</summary>
@@ -50,7 +49,7 @@ public sealed class DialogTaskSwipe : DialogTask
     {
         if (_currentSwipeIndex >= swipeDirections.Count) yield break;
         var swipe = swipeDirections[_currentSwipeIndex];
-        _pressed = false;
+        _press.Reset();
         _swiped = false;
         IsArmed = false;
         // The previous swipe's hint finishes fading out first; set up while it fades, its fade would swallow the new one.
@@ -67,19 +66,7 @@ public sealed class DialogTaskSwipe : DialogTask
         IsArmed = true;
         while (!_swiped)
         {
-            float travel = 0;
-            if (SwipeTravel.AnyTouch(Engine))
-            {
-                var now = SwipeTravel.FirstTouch(Engine);
-                if (!_pressed)
-                {
-                    _originalPressPosition = new Vector3(now, 0);
-                    _pressed = true;
-                }
-                else travel = SwipeTravel.Along(swipe.Direction, _originalPressPosition, now);
-            }
-            else _pressed = false;
-            if (travel >= swipe.ValidSwipeDistance) _swiped = true;
+            if (_press.Travel(Engine, swipe.Direction) >= swipe.ValidSwipeDistance) _swiped = true;
             else yield return null;
         }
         IsArmed = false;

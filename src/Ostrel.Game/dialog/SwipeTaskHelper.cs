@@ -25,9 +25,8 @@ public sealed class SwipeTaskHelper : Component
 
     bool _swiped;
     int _currentSwipeIndex;
-    Vector3 _originalPressPosition;
+    readonly SwipeTravel.Press _press = new();
     RoutineHandle? _inputRoutine;
-    bool _pressed;
 
     public SwipeDirection? CurrentSwipe => _currentSwipeIndex < swipeDirections.Count && HasStarted && !HasFinished ? swipeDirections[_currentSwipeIndex] : null;
     public bool IsArmed { get; private set; }
@@ -45,7 +44,7 @@ public sealed class SwipeTaskHelper : Component
     {
         if (_currentSwipeIndex >= swipeDirections.Count) yield break;
         var swipe = swipeDirections[_currentSwipeIndex];
-        _pressed = false;
+        _press.Reset();
         _swiped = false;
         indicator?.SetValues(swipe.Direction, false, 0);
         indicator?.ToggleIndicator(true);
@@ -53,19 +52,7 @@ public sealed class SwipeTaskHelper : Component
         IsArmed = true;
         while (!_swiped)
         {
-            float travel = 0;
-            if (SwipeTravel.AnyTouch(Engine))
-            {
-                var now = SwipeTravel.FirstTouch(Engine);
-                if (!_pressed)
-                {
-                    _originalPressPosition = new Vector3(now, 0);
-                    _pressed = true;
-                }
-                else travel = SwipeTravel.Along(swipe.Direction, _originalPressPosition, now);
-            }
-            else _pressed = false;
-            if (travel >= swipe.ValidSwipeDistance) _swiped = true;
+            if (_press.Travel(Engine, swipe.Direction) >= swipe.ValidSwipeDistance) _swiped = true;
             else yield return null;
         }
         IsArmed = false;

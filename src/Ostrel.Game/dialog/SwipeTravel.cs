@@ -18,4 +18,28 @@ public static class SwipeTravel
     public static bool AnyTouch(Engine engine) => engine.Input.TouchCount > 0;
 
     public static Vector2 FirstTouch(Engine engine) => engine.Input.GetTouch(0).Position;
+
+    /// <summary>The press a swipe check follows: where it began, and whether one is down.</summary>
+    public sealed class Press
+    {
+        Vector3 _origin;
+        bool _down;
+
+        public void Reset() => _down = false;
+
+        /// <summary>How far the press has gone in <paramref name="direction"/>; 0 with no press and on a press's first frame.</summary>
+        public float Travel(Engine engine, SwipeIndicator.SwipeDirectionType direction)
+        {
+            if (!AnyTouch(engine))
+            {
+                _down = false;
+                return 0;
+            }
+            var now = FirstTouch(engine);
+            if (_down) return Along(direction, _origin, now);
+            _origin = new Vector3(now, 0);
+            _down = true;
+            return 0;
+        }
+    }
 }
