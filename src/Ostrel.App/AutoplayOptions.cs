@@ -19,7 +19,8 @@ public sealed class AutoplayOptions
 
     public const string Usage =
         "  --autoplay              a robot plays the whole story, pressing what a player would press\n" +
-        "  --choices POLICY        first (default), random:SEED, or picks:N,N,... (answer numbers from 0)\n" +
+        "  --choices POLICY        first (default), random:SEED, picks:N,N,... (answer numbers from 0)\n" +
+        "                          or scenes:Scene=N,N;... (picks per scene, the first answer elsewhere)\n" +
         "  --language lt|en        the language the robot picks at first launch (default lt)\n" +
         "  --shots DIR             with --autoplay in the window: write numbered screenshots to DIR\n" +
         "  --every SECONDS         seconds of play between screenshots (default 1)\n" +

@@ -9,6 +9,7 @@ public static class ButtonNames
     public const string FirstLanguagePrefix = "FirstLanguageButton_";
     public const string ContinueGame = "ContinueGameButton";
     public const string NewGame = "NewGameButton";
+    public const string PlayAgain = "PlayAgainButton";
     public const string NewGameConfirm = "NewGameConfirmButton";
     public const string NewGameCancel = "NewGameCancelButton";
     public const string Chapters = "ChaptersButton";

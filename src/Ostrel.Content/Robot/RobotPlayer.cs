@@ -63,7 +63,7 @@ public sealed class RobotPlayer
 
         var seen = _look(engine);
         if (_storyStarted && _scenesPlayed.Count > 0 && _scenesPlayed[^1] == _options.EndScene && IsHome(engine)
-            && seen.Any(t => t.Pressable && t.Name is ButtonNames.NewGame or ButtonNames.ContinueGame))
+            && seen.Any(t => t.Pressable && t.Name is ButtonNames.NewGame or ButtonNames.ContinueGame or ButtonNames.PlayAgain))
             return Outcome = new RobotOutcome(RobotState.Done, $"The story ended in {_options.EndScene} and the home screen is back.");
 
         // A player waits for a control to stop moving before pressing it.
@@ -133,7 +133,7 @@ public sealed class RobotPlayer
         // open the messenger when its button shows unread messages, else press on.
         var answers = pressable.Where(t => t.Name.StartsWith(ButtonNames.AnswerPrefix, StringComparison.Ordinal))
             .OrderBy(t => t.Name, StringComparer.Ordinal).ToList();
-        if (answers.Count > 0) return answers[_options.Choices.Choose(answers.Count)];
+        if (answers.Count > 0) return answers[_options.Choices.Choose(answers.Count, _scenesPlayed.LastOrDefault())];
         if (Named(MessengerWindow.CloseButtonName) is { } close) return close;
         if (pressable.FirstOrDefault(t => t.Name == MessengerWindow.MessengerButtonName && t.Label.Length > 0) is { } unread) return unread;
         // Buttons to press in turn: only the next one is pressable.

@@ -53,13 +53,18 @@ public sealed class Home : SceneDefinition
         continueGame.OnClick.Add(home.ContinueGame);
         var newGame = Texts.Pill(buttons, ButtonNames.NewGame, "NewGame", "Nauja istorija", Buttons.Style.Plain, 640, new Vector2(0, 140));
         newGame.OnClick.Add(() => home.LoadNewGame(false));
+        // After the story's end: the story again from its start, in the first place (Continue has nothing left).
+        var playAgain = DefaultButton.On(Texts.Pill(buttons, ButtonNames.PlayAgain, "PlayAgain", "Žaisti iš naujo", Buttons.Style.Accent, 640));
+        playAgain.OnClick.Add(() => home.LoadNewGame(false));
+        playAgain.SceneObject.SetActive(false);
+        playAgain.SceneObject.SetAsFirstSibling();
         var chapters = Texts.Pill(buttons, ButtonNames.Chapters, "Chapters", "Skyriai", Buttons.Style.Plain, 640, new Vector2(0, -10));
         var language = Buttons.Pill(buttons, ButtonNames.Language, "Lietuvių", Buttons.Style.Plain, 640, new Vector2(0, -160));
         var languageText = language.SceneObject.Find("Label")!.GetComponent<TextLabel>()!;
         var quitButton = desktop ? Texts.Pill(buttons, ButtonNames.Quit, "Quit", "Išeiti", Buttons.Style.Plain, 640) : null;
         var about = Buttons.Icon(panel, ButtonNames.About, "Info", new Vector2(-110, -panelHeight / 2 + 110));
         var share = Buttons.Icon(panel, ButtonNames.Share, "Share", new Vector2(110, -panelHeight / 2 + 110));
-        title.Add<PlayWindow>(p => p.continueButtonObject = continueGame.SceneObject);
+        title.Add<PlayWindow>(p => { p.continueButtonObject = continueGame.SceneObject; p.newGameButtonObject = newGame.SceneObject; p.playAgainButtonObject = playAgain.SceneObject; });
 
         var settingsButton = Buttons.Icon(canvas, ButtonNames.Settings, "Settings", new Vector2(-110, -110), new Vector2(1, 1));
         var settingsButtonMover = Windows.Fading(settingsButton.SceneObject);

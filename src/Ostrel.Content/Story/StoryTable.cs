@@ -73,29 +73,16 @@ public static class StoryTable
             new StoryChapter("Turnyras", "Object_Catalogue_6",
                 new StoryEpisode("First round",
                     new StoryScene(TournamentStart.SceneName, "GettingSick", null, () => new TournamentStart()),
-                    Card(new("GettingSick", "TournamentCourt", ["Tomas_Idle"],
-                        "Turnyro kortas",
-                        "Tomas jaučiasi puikiai ir ruošiasi finalui.", "TennisTournament",
-                        NextWhenAnswered: "TomasSick",
-                        WhatHappensWhenAnswered: "Aplankęs Mildą, Tomas pradeda kosėti ir karščiuoti."))),
+                    new StoryScene("GettingSick", "TennisTournament", "TomasSick", () => new GettingSick())),
                 new StoryEpisode("Ill",
-                    Card(new("TomasSick", "HostelRoom", ["Tomas_Sick", "Edga_Idle"],
-                        "Nakvynės namų kambarys",
-                        "Tomas serga. Šalia stovi Edga, o Tomui labai norisi kosėti.", "MildaVictory",
-                        new InterimChoice(ChoiceManager.ChoiceType.CoughedOnEdga, "Prisidengti kosint", "Kosėti ant Edgos", FirstAnswerValue: false)))),
+                    new StoryScene("TomasSick", "MildaVictory", null, () => new TomasSick())),
                 new StoryEpisode("The final",
                     Card(new("TennisTournament", "TournamentCourt", ["Tomas_Hit", "Rapolas_Idle"],
                         "Turnyro finalas",
                         "Finalo rungtynės: Tomas žaidžia prieš Rapolą.", "TournamentVictory")),
-                    Card(new("TournamentVictory", "TournamentCourt", ["Tomas_Happy"],
-                        "Apdovanojimai",
-                        "Tomas laimi finalą ir iškelia taurę.", "MildaVictory"))),
+                    new StoryScene("TournamentVictory", "MildaVictory", null, () => new TournamentVictory())),
                 new StoryEpisode("Milda's final",
-                    Card(new("MildaVictory", "TournamentCourt", ["Milda_Happy", "Zilvinas_Happy"],
-                        "Mildos finalas",
-                        "Tomas sveikas ir laimėjo savo finalą. Milda laimi savo finalą.", null,
-                        WhatHappensWhenAnswered: "Tomas praleido finalą, jį laimėjo Rapolas. Milda laimi savo finalą.",
-                        WhatHappensWhenCoughed: "Tomas ir Edga praleido finalą, jį laimėjo Rapolas. Milda laimi savo finalą.")))))
+                    new StoryScene("MildaVictory", null, null, () => new MildaVictory()))))
     ];
 
     /// <summary>Every scene of the story, in catalogue order.</summary>

@@ -16,6 +16,7 @@ public static class ChoiceManager
         GameInProgress = 6,
         Sound = 7,
         Music = 8,
+        StoryFinished = 9,
     }
 
     public enum ChoiceType

@@ -182,6 +182,8 @@ public sealed class HomeScreen : Singleton<HomeScreen>
 
         if (loadingProgressWindow != null) loadingProgressWindow.MoveObject(true, LoadingWindowShown);
         ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.GameInProgress, true);
+        // A story started again, from the top or from a chapter, has an end ahead of it once more.
+        ChoiceManager.DeleteSettingsKey(ChoiceManager.SettingsType.StoryFinished);
         if (loadingProgressWindow == null) LoadingWindowShown();
     }
 

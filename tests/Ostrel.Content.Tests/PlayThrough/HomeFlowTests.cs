@@ -41,6 +41,35 @@ public sealed class HomeFlowTests : IDisposable
     }
 
     [Fact]
+    public void After_the_end_play_again_stands_first_and_once_a_story_starts_again_continue_comes_back()
+    {
+        using (var host = Start())
+        {
+            Press(host, ButtonNames.FirstLanguage(1));
+            Press(host, ButtonNames.NewGame);
+            Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded("TomRoomBeginning"), 20));
+            // As the end card does at the story's end.
+            ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.StoryFinished, true);
+        }
+        using (var host = Start())
+        {
+            Assert.True(host.Until(() => Pressable(host, ButtonNames.PlayAgain) != null, 15));
+            Assert.Null(Pressable(host, ButtonNames.ContinueGame));
+            Assert.Null(Pressable(host, ButtonNames.NewGame));
+            Press(host, ButtonNames.PlayAgain);
+            Press(host, ButtonNames.NewGameConfirm);
+            Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded("TomRoomBeginning"), 20));
+            Assert.False(ChoiceManager.SettingKeyExists(ChoiceManager.SettingsType.StoryFinished));
+        }
+        using (var host = Start())
+        {
+            Assert.True(host.Until(() => Pressable(host, ButtonNames.ContinueGame) != null, 15), "a story under way can be continued again");
+            Assert.Null(Pressable(host, ButtonNames.PlayAgain));
+            Assert.NotNull(Pressable(host, ButtonNames.NewGame));
+        }
+    }
+
+    [Fact]
     public void The_splash_shows_once_per_run_not_again_when_the_home_button_brings_the_player_back()
     {
         using (var host = Start())

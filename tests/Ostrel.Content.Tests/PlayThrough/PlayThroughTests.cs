@@ -12,7 +12,8 @@ namespace Ostrel.Content.Tests.PlayThrough;
 /// The whole game played by the robot, headless, from an empty data folder: first launch, language, new
 /// game, every scene of one road through the story, the end, home; then a second start on the same data.
 /// The two languages take the two roads of Tomas's answer to Milda, so together they play every scene of the
-/// story table.
+/// story table. After the end the home screen offers to play again instead of continuing. A road test plays
+/// the whole story once per road through the saved choices and checks the scenes met and the ending shown.
 /// </summary>
 public sealed class PlayThroughTests
 {
@@ -37,10 +38,10 @@ public sealed class PlayThroughTests
     ];
 
     [Theory]
-    [InlineData(RobotLanguage.Lithuanian, "first", "Toliau", "TomasSick")]
-    [InlineData(RobotLanguage.English, "picks:0,1,0,0,0,0,1,1,1,1,1,1,1", "Next", "TournamentStart")]
-    public void The_robot_plays_the_story_to_the_end_and_a_second_start_continues_at_the_saved_episode(
-        RobotLanguage language, string choices, string nextLabel, string continuedScene)
+    [InlineData(RobotLanguage.Lithuanian, "first", "Toliau")]
+    [InlineData(RobotLanguage.English, "scenes:TomRapolRoom=1", "Next")]
+    public void The_robot_plays_the_story_to_the_end_and_a_second_start_offers_to_play_again(
+        RobotLanguage language, string choices, string nextLabel)
     {
         var dataFolder = Directory.CreateTempSubdirectory("ostrel-play-").FullName;
         try
@@ -78,20 +79,19 @@ public sealed class PlayThroughTests
                 Assert.All(lines.Where(l => !l.StartsWith("unlocked_", StringComparison.Ordinal)), l => Assert.Contains(l, episodes));
                 Assert.Contains("finished_episode=The coach", lines);
                 Assert.Contains("finished_episode=Exam morning", lines);
+                Assert.Contains("finished_episode=Milda's final", lines);
             }
 
             using (var log = new LogCapture())
             {
+                // The story has ended: nothing to continue; playing again starts anew (after the usual question).
                 using var host = GameStart.OnData(dataFolder);
-                var robot = new RobotPlayer(new RobotOptions { NewGame = false, Language = language });
-                Assert.True(host.Until(() =>
-                {
-                    robot.BeforeFrame(host.Engine, host.Input, host.FrameTime);
-                    return robot.ScenesPlayed.Count > 0;
-                }, 30), "continue started a story scene");
-                Assert.Equal([continuedScene], robot.ScenesPlayed);
-                Assert.DoesNotContain(robot.Presses, p => p.StartsWith(ButtonNames.FirstLanguagePrefix, StringComparison.Ordinal));
-                Assert.StartsWith($"{ButtonNames.ContinueGame} ", robot.Presses.Last());
+                Assert.True(host.Until(() => GameStart.Pressable(host.Engine, ButtonNames.PlayAgain) != null, 10), "the home screen offers to play again");
+                Assert.Null(GameStart.Pressable(host.Engine, ButtonNames.ContinueGame));
+                Assert.Null(GameStart.Pressable(host.Engine, ButtonNames.NewGame));
+                Assert.NotNull(GameStart.Pressable(host.Engine, ButtonNames.Chapters));
+                host.Tap(GameStart.Pressable(host.Engine, ButtonNames.PlayAgain)!.ScreenPosition);
+                Assert.True(host.Until(() => GameStart.Pressable(host.Engine, ButtonNames.NewGameConfirm) != null, 5), "playing again asks before the chapters are locked again");
                 Assert.Empty(log.Problems.Select(DebugLog.Format));
             }
 

@@ -25,7 +25,22 @@ public sealed class ChoicePolicyTests
         Assert.All(Enumerable.Range(0, 5), _ => Assert.Equal(0, first.Choose(3)));
     }
 
+    [Fact]
+    public void Picks_per_scene_count_each_scenes_choices_on_their_own_and_take_the_first_answer_elsewhere()
+    {
+        Assert.True(ChoicePolicy.TryParse("scenes:TomasSick=1;Trainer=1,0", out var policy, out var error), error);
+        Assert.Equal(
+            [1, 0, 0, 1, 0, 0],
+            new[] { policy.Choose(2, "Trainer"), policy.Choose(2, "CourtMeet"), policy.Choose(2, "Trainer"), policy.Choose(2, "TomasSick"), policy.Choose(2, "TomasSick"), policy.Choose(2, null) });
+        Assert.Equal("scenes:TomasSick=1;Trainer=1,0", policy.Description);
+    }
+
     [Theory]
+    [InlineData("scenes:")]
+    [InlineData("scenes:Trainer")]
+    [InlineData("scenes:Trainer=")]
+    [InlineData("scenes:=1")]
+    [InlineData("scenes:Trainer=1,x")]
     [InlineData("last")]
     [InlineData("random:")]
     [InlineData("random:x")]
