@@ -47,6 +47,7 @@ public static class GameContent
         list.Add(new Showcase());
         list.Add(new MotionTest());
         list.Add(new TennisMatchTest());
+        list.Add(new DialogTest());
         return list;
     }
 
