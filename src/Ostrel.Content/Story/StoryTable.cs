@@ -1,4 +1,5 @@
 using Ostrel.Content.Scenes.Interim;
+using Ostrel.Content.Scenes.Story;
 using Ostrel.Platform;
 
 namespace Ostrel.Content;
@@ -41,10 +42,7 @@ public static class StoryTable
                         "Tomas maitina žuvėdras ir laukia Mildos žinutės.", "Trainer")))),
             new StoryChapter("Treniruotės", "Object_Catalogue_3",
                 new StoryEpisode("The coach",
-                    Card(new("Trainer", "ClubCourt", ["Svarcas_Angry", "Milda_Sad", "Tomas_Idle"],
-                        "Klubo kortas",
-                        "Treneris neteisingai elgiasi su Milda.", "Svarcas",
-                        new InterimChoice(ChoiceManager.ChoiceType.TomDefendedMilda, "Užstoti Mildą", "Patylėti"))),
+                    new StoryScene(Trainer.SceneName, "Svarcas", null, () => new Trainer()),
                     Card(new("Svarcas", "ClubCourt", ["Svarcas_Talk", "Tomas_Hit"],
                         "Klubo kortas",
                         "Sunki treniruotė su Švarcu, o vakare žinutės draugams.", "TennisPanorama"))),

@@ -38,7 +38,7 @@ public sealed class PlayThroughTests
 
     [Theory]
     [InlineData(RobotLanguage.Lithuanian, "first", "Toliau", "TomasSick")]
-    [InlineData(RobotLanguage.English, "picks:0,0,1", "Next", "TournamentStart")]
+    [InlineData(RobotLanguage.English, "picks:0,1,0,1", "Next", "TournamentStart")]
     public void The_robot_plays_the_story_to_the_end_and_a_second_start_continues_at_the_saved_episode(
         RobotLanguage language, string choices, string nextLabel, string continuedScene)
     {
@@ -70,7 +70,13 @@ public sealed class PlayThroughTests
                 var expected = Reset.Concat(Reset).Concat(StoryUnlocks)
                     .Append(answered ? "unlocked_episode=Ill" : "unlocked_episode=The final")
                     .Append("unlocked_episode=Milda's final");
-                Assert.Equal(expected, AnalyticsLines(dataFolder));
+                var lines = AnalyticsLines(dataFolder);
+                Assert.Equal(expected, lines.Where(l => l.StartsWith("unlocked_", StringComparison.Ordinal)));
+                // Written scenes that hand over from a dialog or a chat say which episode they finished.
+                var episodes = StoryTable.Sections.SelectMany(s => s.Chapters).SelectMany(c => c.Episodes)
+                    .Where(e => e.Scenes.Any(s => robot.ScenesPlayed.Contains(s.Name))).Select(e => "finished_episode=" + e.Name).ToList();
+                Assert.All(lines.Where(l => !l.StartsWith("unlocked_", StringComparison.Ordinal)), l => Assert.Contains(l, episodes));
+                Assert.Contains("finished_episode=The coach", lines);
             }
 
             using (var log = new LogCapture())

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Ostrel.Content.Robot;
+using Ostrel.Content.Scenes;
+using Ostrel.Content.Scenes.Story;
+using Ostrel.Platform;
+using Ostrel.Platform.Tests.Rendering;
+using Raylib_cs;
+using Translations;
+
+namespace Ostrel.Content.Tests.Screenshots;
+
+/// <summary>
+/// The written story scenes played by the robot in a real 540 x 960 window in both languages, with a picture
+/// at a dialog line, at the scene's own moment and in its chat (kept in OSTREL_SCREENSHOTS when set). Every
+/// shown dialog line lies inside its card.
+/// </summary>
+public sealed class StorySceneScreenshotTests
+{
+    static readonly (string Scene, string Next, string Moments)[] Scenes =
+    [
+        ("Trainer", "Svarcas", "pairs,blame,choice,chat,whistle"),
+    ];
+
+    [DisplayFact]
+    public void Each_written_scene_draws_its_moments_inside_their_cards_in_both_languages()
+    {
+        foreach (var (scene, next, moments) in Scenes) Draw(scene, next, moments);
+    }
+
+    static void Draw(string scene, string next, string moments)
+    {
+        var keep = Environment.GetEnvironmentVariable("OSTREL_SCREENSHOTS");
+        foreach (var language in new[] { TranslationManager.Languages.LT, TranslationManager.Languages.EN })
+        {
+            var data = Directory.CreateTempSubdirectory("ostrel-story-shots-").FullName;
+            try { Play(scene, next, moments.Split(','), language, keep ?? Path.Combine(data, "shots"), data); }
+            finally { Directory.Delete(data, recursive: true); }
+        }
+    }
+
+    static void Play(string scene, string next, string[] moments, TranslationManager.Languages language, string folder, string data)
+    {
+        const int width = 540, height = 960;
+        Directory.CreateDirectory(folder);
+        var input = new InjectedInput();
+        using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = input, ScreenSize = new Vector2(width, height) });
+        using var window = new WindowHost(new WindowOptions { Width = width, Height = height });
+        GameContent.Register(engine);
+        engine.Scenes.LoadScene(0);
+        var robot = new RobotPlayer(new RobotOptions { GiveUpAfterSeconds = 30, Choices = ChoicePolicy.Picks(language == TranslationManager.Languages.LT ? [0] : [1]) });
+        void Frame(string? shot = null, bool act = true)
+        {
+            engine.ScreenSize = WindowHost.WindowSize;
+            if (act) robot.BeforeFrame(engine, input, 1f / 60f);
+            engine.Step(1f / 60f);
+            if (shot == null) return;
+            Raylib.BeginDrawing();
+            window.Renderer.Draw(engine);
+            WindowHost.WriteScreenshot(shot);
+            Raylib.EndDrawing();
+        }
+        for (int i = 0; i < 3; i++) Frame();
+        engine.Scenes.UnloadSceneAsync(Home.SceneName);
+        TranslationManager.Instance!.ChangeLanguage(language);
+        engine.Scenes.LoadSceneAsync(scene);
+        for (int i = 0; i < 3; i++) Frame();
+        Scene Loaded() => engine.Scenes.LoadedScenes.Single(s => s.Name == scene);
+        var controller = Loaded().AllObjects().Select(o => o.GetComponent<DialogController>()).OfType<DialogController>().First();
+        var taken = new HashSet<string>();
+        for (int frame = 0; frame < 60 * 240 && taken.Count < moments.Length; frame++)
+        {
+            if (engine.Scenes.LoadedScenes.Any(s => s.Name == next)) break;
+            var chatOpen = engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Select(o => o.GetComponent<MessengerController>())
+                .OfType<MessengerController>().Any(m => m.IsEnabled && m.Answers.Count > 0);
+            var due = moments.FirstOrDefault(key => !taken.Contains(key) && (key == "chat" ? chatOpen
+                : controller.AllLines.Any(l => l.TranslationKey == key && l.GetMovableObject()!.IsShowing())));
+            if (due == null) { Frame(); continue; }
+            taken.Add(due);
+            for (int i = 0; i < 70; i++) Frame(act: false);
+            var path = Path.Combine(folder, $"{scene}-{width}x{height}-{language.ToString().ToLowerInvariant()}-{taken.Count:00}-{due}.png");
+            Frame(path, act: false);
+            Assert.True(new FileInfo(path).Length > 10_000, $"{path} is nearly empty");
+            foreach (var line in controller.AllLines.Where(l => !l.IsIgnored() && l.IsActiveAndEnabled && l.GetMovableObject()!.IsShowing()))
+            {
+                var card = line.SceneObject.Parent!.RectTransform!.CanvasBounds;
+                var box = line.RectTransform!.CanvasBounds;
+                Assert.True(box.Min.X >= card.Min.X - 0.5f && box.Max.X <= card.Max.X + 0.5f && box.Min.Y >= card.Min.Y - 0.5f && box.Max.Y <= card.Max.Y + 0.5f,
+                    $"{line.TranslationKey} lies outside its card in {language}");
+                foreach (var wrapped in line.text!.Lines)
+                    Assert.True(line.text.Measurer.MeasureWidth(wrapped, line.text.FontSize, false) <= box.Width + 0.5f, $"{line.TranslationKey}: '{wrapped}' is wider than its line");
+            }
+        }
+        Assert.Equal(moments, taken.ToArray());
+    }
+}

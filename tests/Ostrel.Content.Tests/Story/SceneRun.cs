@@ -1,0 +1,60 @@
+using Ostrel.Content.Robot;
+using Ostrel.Content.Scenes;
+using Ostrel.Content.Tests.PlayThrough;
+using Ostrel.Platform;
+using Translations;
+
+namespace Ostrel.Content.Tests.Story;
+
+/// <summary>
+/// One story scene opened on its own in the started game (catalogue, overlay and translations up), played by
+/// the robot in a language until the scene it hands over to has loaded and the scene itself is gone.
+/// </summary>
+public sealed class SceneRun : IDisposable
+{
+    readonly string _data = Directory.CreateTempSubdirectory("ostrel-scene-").FullName;
+    public HeadlessHost Host { get; }
+    public LogCapture Log { get; } = new();
+
+    public SceneRun(string scene, RobotLanguage language, Action? before = null)
+    {
+        Host = GameStart.OnData(_data);
+        Host.Frames(3);
+        TranslationManager.Instance!.ChangeLanguage(language == RobotLanguage.English ? TranslationManager.Languages.EN : TranslationManager.Languages.LT);
+        before?.Invoke();
+        Host.Engine.Scenes.UnloadSceneAsync(Home.SceneName);
+        Host.Engine.Scenes.LoadSceneAsync(scene);
+        Host.Frames(3);
+        Scene = scene;
+    }
+
+    public string Scene { get; }
+
+    public Scene? Loaded(string name) => Host.Engine.Scenes.LoadedScenes.FirstOrDefault(s => s.Name == name);
+
+    public T? Find<T>(string? scene = null) where T : Component
+        => Loaded(scene ?? Scene)?.AllObjects().Select(o => o.GetComponent<T>()).OfType<T>().FirstOrDefault();
+
+    /// <summary>Plays until <paramref name="next"/> is loaded and this scene unloaded; <paramref name="look"/> runs every frame.</summary>
+    public RobotPlayer PlayTo(string next, ChoicePolicy choices, float seconds = 240, Action? look = null)
+    {
+        var robot = new RobotPlayer(new RobotOptions { Choices = choices, GiveUpAfterSeconds = 30 });
+        for (float t = 0; t < seconds; t += Host.FrameTime)
+        {
+            if (Loaded(next) != null && Loaded(Scene) == null) return robot;
+            robot.BeforeFrame(Host.Engine, Host.Input, Host.FrameTime);
+            Assert.True(robot.Outcome.State == RobotState.Playing, robot.Outcome.Message + " Presses: " + string.Join("; ", robot.Presses));
+            Host.Frame();
+            look?.Invoke();
+        }
+        Assert.Fail($"{Scene} did not hand over to {next} in {seconds} s. Presses: " + string.Join("; ", robot.Presses));
+        return robot;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Log.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+}
