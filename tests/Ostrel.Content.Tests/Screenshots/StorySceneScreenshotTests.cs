@@ -18,6 +18,7 @@ public sealed class StorySceneScreenshotTests
 {
     static readonly (string Scene, string Next, string Moments)[] Scenes =
     [
+        ("CourtMeet", "TennisTutorial", "serve,better,late"),
         ("Trainer", "Svarcas", "pairs,blame,choice,chat,whistle"),
     ];
 
