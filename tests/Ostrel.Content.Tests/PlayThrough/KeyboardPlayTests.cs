@@ -75,6 +75,8 @@ public sealed class KeyboardPlayTests : IDisposable
 
         // Number 2 answers with the second answer.
         host.TapKey(Key.Digit2);
+        // The answer's first line records it as it opens.
+        host.Seconds(1f);
         Assert.True(host.Engine.Store.HasKey(ChoiceManager.Key(ChoiceManager.ChoiceType.TomTookFlowers)));
         Assert.False(ChoiceManager.GetChoiceBoolValue(ChoiceManager.ChoiceType.TomTookFlowers));
     }

@@ -19,6 +19,7 @@ public sealed class StorySceneScreenshotTests
     static readonly (string Scene, string Next, string Moments)[] Scenes =
     [
         ("CourtMeet", "TennisTutorial", "serve,better,late"),
+        ("BridgeMeet", "Seagulls", "seller,flowers,@FeedingView,@SunsetView+3,ship"),
         ("Trainer", "Svarcas", "pairs,blame,choice,chat,whistle"),
     ];
 
@@ -73,12 +74,17 @@ public sealed class StorySceneScreenshotTests
             if (engine.Scenes.LoadedScenes.Any(s => s.Name == next)) break;
             var chatOpen = engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Select(o => o.GetComponent<MessengerController>())
                 .OfType<MessengerController>().Any(m => m.IsEnabled && m.Answers.Count > 0);
+            // "@Name": a backdrop of the scene's own motion is in (its object on and shown).
+            bool BackdropIn(string name) => Loaded().AllObjects().Any(o => o.Name == name && o.ActiveInHierarchy && o.GetComponent<MovableObject>() is { } m && m.IsShowing());
             var due = moments.FirstOrDefault(key => !taken.Contains(key) && (key == "chat" ? chatOpen
-                : controller.AllLines.Any(l => l.TranslationKey == key && l.GetMovableObject()!.IsShowing())));
+                : key.StartsWith('@') ? BackdropIn(key[1..].Split('+')[0])
+                : controller.AllLines.Any(l => l.TranslationKey == key && l.SceneObject.ActiveInHierarchy && l.GetMovableObject()!.IsShowing())));
             if (due == null) { Frame(); continue; }
             taken.Add(due);
-            for (int i = 0; i < 70; i++) Frame(act: false);
-            var path = Path.Combine(folder, $"{scene}-{width}x{height}-{language.ToString().ToLowerInvariant()}-{taken.Count:00}-{due}.png");
+            // "+N" after a backdrop waits N seconds more, for its motion to show.
+            int wait = 70 + (due.Contains('+') ? 60 * int.Parse(due.Split('+')[1]) : 0);
+            for (int i = 0; i < wait; i++) Frame(act: false);
+            var path = Path.Combine(folder, $"{scene}-{width}x{height}-{language.ToString().ToLowerInvariant()}-{taken.Count:00}-{due.TrimStart('@').Split('+')[0]}.png");
             Frame(path, act: false);
             Assert.True(new FileInfo(path).Length > 10_000, $"{path} is nearly empty");
             foreach (var line in controller.AllLines.Where(l => !l.IsIgnored() && l.IsActiveAndEnabled && l.GetMovableObject()!.IsShowing()))

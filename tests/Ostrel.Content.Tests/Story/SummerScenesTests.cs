@@ -19,6 +19,35 @@ public sealed class SummerScenesTests
         Assert.Empty(run.Log.Problems.Select(DebugLog.Format));
     }
 
+    [Theory]
+    [InlineData(RobotLanguage.Lithuanian, 0, true, "Ačiū už ramunes. Pasiliksiu jas, kol nuvys.", "Kitą kartą atnešk bent ramunių, naujoke.")]
+    [InlineData(RobotLanguage.English, 1, false, "Next time bring me daisies at least, new guy.", "Thanks for the daisies. I'll keep them till they wilt.")]
+    [InlineData(RobotLanguage.English, 0, true, "Thanks for the daisies. I'll keep them till they wilt.", "Next time bring me daisies at least, new guy.")]
+    [InlineData(RobotLanguage.Lithuanian, 1, false, "Kitą kartą atnešk bent ramunių, naujoke.", "Ačiū už ramunes. Pasiliksiu jas, kol nuvys.")]
+    public void The_bridge_evening_saves_the_flowers_and_ends_by_them(RobotLanguage language, int answer, bool took, string ending, string otherEnding)
+    {
+        using var run = new SceneRun(BridgeMeet.SceneName, language);
+        var script = run.Find<ChapterSceneBridgeMeet>()!;
+        var texts = new HashSet<string>();
+        bool fed = false, sunset = false, night = false;
+        var robot = run.PlayTo("Seagulls", ChoicePolicy.Picks([answer]), look: () =>
+        {
+            Shown(run, texts);
+            fed |= script._feedingAnimation!.EndedCount == 2;
+            sunset |= script._sunsetParalax!.SceneObject.ActiveInHierarchy && script._tiltMove!.Enabled;
+            night |= script._nightParalax!.SceneObject.ActiveInHierarchy;
+        });
+
+        Assert.Equal(took, ChoiceManager.GetChoiceBoolValue(ChoiceManager.ChoiceType.TomTookFlowers));
+        Assert.Contains(ending, texts);
+        Assert.DoesNotContain(otherEnding, texts);
+        Assert.True(fed && sunset && night, $"fed {fed}, sunset {sunset}, night {night}");
+        // The robot fed the swans by the hinted swipe and looked along the river by tilting.
+        Assert.Contains(robot.Presses, p => p.StartsWith("swipe", StringComparison.Ordinal));
+        Assert.Contains(robot.Presses, p => p.StartsWith("tilt", StringComparison.Ordinal));
+        Assert.Empty(run.Log.Problems.Select(DebugLog.Format));
+    }
+
     internal static void Shown(SceneRun run, HashSet<string> texts)
     {
         foreach (var label in run.Host.Engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Select(o => o.GetComponent<TextLabel>()).OfType<TextLabel>())

@@ -43,6 +43,8 @@ public sealed class ChapterSceneBridgeMeet : ChapterScene
             return;
         }
         dialogController.Toggle(false);
+        // While the scene has the dialog put away, a tap must not play its next cut behind the backdrops.
+        dialogController.ToggleAdvance(false);
         _moveFeeding?.Move();
         Root(_feedingParalax).SetActive(true);
         _feedingParalax.MoveObject(() =>
@@ -106,16 +108,21 @@ public sealed class ChapterSceneBridgeMeet : ChapterScene
             var night = _nightParalax;
             fader.MoveObject(() =>
             {
-                dialog.Toggle(true).ChangeValues(() => fader.MoveObject(() =>
+                dialog.ToggleAdvance(true);
+                dialog.Toggle(true).ChangeValues(() =>
                 {
-                    dialog.Toggle(false);
-                    Root(night).SetActive(true);
-                    night.MoveObject(() =>
+                    dialog.ToggleAdvance(false);
+                    fader.MoveObject(() =>
                     {
-                        fader.MoveObject();
-                        dialog.MoveBeforePause();
+                        dialog.Toggle(false);
+                        Root(night).SetActive(true);
+                        night.MoveObject(() =>
+                        {
+                            fader.MoveObject();
+                            dialog.MoveBeforePause();
+                        });
                     });
-                }), false);
+                }, false);
                 sunset.ChangeStartPosition(ScreenPosition.Left);
                 sunset.MoveObject(() =>
                 {
@@ -141,6 +148,7 @@ public sealed class ChapterSceneBridgeMeet : ChapterScene
             var next = nextScene;
             fader.MoveObject(() =>
             {
+                dialog.ToggleAdvance(true);
                 dialog.Toggle(true);
                 dialog.ChangeValues(() => this.LoadNextSceneDialog(dialog, next), true);
                 night.ChangeStartPosition(ScreenPosition.Left);
