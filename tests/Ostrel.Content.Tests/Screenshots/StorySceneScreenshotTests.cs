@@ -19,6 +19,7 @@ public sealed class StorySceneScreenshotTests
     static readonly (string Scene, string Next, string Moments)[] Scenes =
     [
         ("CourtMeet", "TennisTutorial", "serve,better,late"),
+        ("CourtMeet2", "BridgeMeet", "practice,@RideView+2,swans"),
         ("BridgeMeet", "Seagulls", "seller,flowers,@FeedingView,@SunsetView+3,ship"),
         ("Trainer", "Svarcas", "pairs,blame,choice,chat,whistle"),
     ];

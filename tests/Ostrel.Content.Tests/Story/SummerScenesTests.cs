@@ -48,6 +48,27 @@ public sealed class SummerScenesTests
         Assert.Empty(run.Log.Problems.Select(DebugLog.Format));
     }
 
+    [Theory]
+    [InlineData(RobotLanguage.Lithuanian, "Vakarais ten atplaukia gulbės. Jei nebijai, ateik septintą.")]
+    [InlineData(RobotLanguage.English, "The swans come there in the evenings. Come at seven, if you're not scared.")]
+    public void The_talk_after_the_lesson_rides_the_bus_to_the_bridge(RobotLanguage language, string invitation)
+    {
+        using var run = new SceneRun(CourtMeet2.SceneName, language);
+        var script = run.Find<ChapterSceneCourtMeet2>()!;
+        var texts = new HashSet<string>();
+        bool rode = false, leftWithTheRide = false;
+        run.PlayTo("BridgeMeet", ChoicePolicy.Picks([0]), look: () =>
+        {
+            Shown(run, texts);
+            rode |= script._paralaxHolder!.IsShowing();
+            // The ride leaves to the left while the next scene is already in.
+            leftWithTheRide |= rode && run.Loaded("BridgeMeet") != null && run.Loaded(CourtMeet2.SceneName) != null && !script._paralaxHolder.IsShowing();
+        });
+        Assert.Contains(invitation, texts);
+        Assert.True(rode && leftWithTheRide, $"rode {rode}, left with the ride {leftWithTheRide}");
+        Assert.Empty(run.Log.Problems.Select(DebugLog.Format));
+    }
+
     internal static void Shown(SceneRun run, HashSet<string> texts)
     {
         foreach (var label in run.Host.Engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Select(o => o.GetComponent<TextLabel>()).OfType<TextLabel>())
