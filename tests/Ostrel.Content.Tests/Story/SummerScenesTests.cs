@@ -1,3 +1,4 @@
+using Ostrel.Content.Building;
 using Ostrel.Content.Robot;
 using Ostrel.Content.Scenes.Story;
 using Ostrel.Platform;
@@ -66,6 +67,39 @@ public sealed class SummerScenesTests
         });
         Assert.Contains(invitation, texts);
         Assert.True(rode && leftWithTheRide, $"rode {rode}, left with the ride {leftWithTheRide}");
+        Assert.Empty(run.Log.Problems.Select(DebugLog.Format));
+    }
+
+    [Theory]
+    [InlineData(RobotLanguage.Lithuanian, "rytoj švarcas renka visus devintą. nevėluok!")]
+    [InlineData(RobotLanguage.English, "švarcas wants everyone at nine tomorrow. don't be late!")]
+    public void The_shore_feeds_the_seagulls_until_Mildas_message_and_fades_out_to_the_coach(RobotLanguage language, string mildasWords)
+    {
+        using var run = new SceneRun(Ostrel.Content.Scenes.Story.Seagulls.SceneName, language);
+        var script = run.Find<ChapterSceneSeagulls>()!;
+        var texts = new HashSet<string>();
+        bool openedHidden = false, unreadShown = false, secondWaitIgnored = false;
+        float completedAt = -1, fadedAt = -1, t = 0;
+        var robot = run.PlayTo("Trainer", ChoicePolicy.Picks([0]), look: () =>
+        {
+            t += run.Host.FrameTime;
+            Shown(run, texts);
+            var messenger = script.Messenger;
+            if (script.IsWaiting && !secondWaitIgnored && messenger == null)
+            {
+                // A second throw while waiting does not start a second wait.
+                script.WaitForMessage();
+                secondWaitIgnored = true;
+            }
+            if (messenger != null && !messenger.IsEnabled && messenger.CurrentMessageIndex > 0) openedHidden = true;
+            if (script.messengerButtonMovableObject!.GetComponent<MessengerButton>() is { State: MessengerButton.MessengerState.Unread }) unreadShown = true;
+            if (script.IsMoving && completedAt < 0) completedAt = t;
+            if (fadedAt < 0 && script.fadeImage!.GetComponent<CanvasGroup>() is { Alpha: >= 0.999f }) fadedAt = t;
+        });
+        Assert.Contains(mildasWords, texts);
+        Assert.True(openedHidden && unreadShown && secondWaitIgnored, $"hidden {openedHidden}, unread {unreadShown}, second wait {secondWaitIgnored}");
+        Assert.InRange(fadedAt - completedAt, 0.7f, 0.85f);
+        Assert.True(robot.Presses.Count(p => p.Contains(ButtonNames.Repeat)) >= 2, string.Join("; ", robot.Presses));
         Assert.Empty(run.Log.Problems.Select(DebugLog.Format));
     }
 
