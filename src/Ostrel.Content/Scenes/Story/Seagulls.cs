@@ -87,7 +87,8 @@ public sealed class Seagulls : SceneDefinition
         });
 
         // The phone: hidden until Milda writes; a tap opens the chat.
-        var phone = MessengerButtons.Add(canvas, new Vector2(-380, 1650));
+        // Top right: the home button has the top left corner.
+        var phone = MessengerButtons.Add(canvas, new Vector2(380, 1650));
         var phoneMover = Windows.Fading(phone.SceneObject);
         phoneMover._toggleInteractability = true;
         script.messengerButtonMovableObject = phoneMover;
