@@ -178,6 +178,8 @@ public sealed class MessengerController : Component
         {
             // A chat that ended while the window was closed finishes once the player has seen it.
             if (toggle && _isLastMessage) InvokeFinish();
+            // Answers laid out while the window was closed could not slide in; they do now.
+            if (toggle) RevealWaitingAnswers();
         });
     }
 
@@ -489,6 +491,16 @@ public sealed class MessengerController : Component
                 Continue();
             }));
         }
+    }
+
+    void RevealWaitingAnswers()
+    {
+        if (answerParent == null || _answers.Count == 0 || _currentConversation == null) return;
+        if (_currentMessageIndex >= _currentConversation.ConversationMessages.Count || !_currentConversation.ConversationMessages[_currentMessageIndex].IsPlayerTurn) return;
+        var mover = answerParent.GetComponent<MovableObject>();
+        if (mover == null || mover.IsShowing()) return;
+        var group = answerParent.GetComponent<CanvasGroup>();
+        mover.Move(true, () => { if (group != null) group.Interactable = true; });
     }
 
     public void HideAnswers()

@@ -38,7 +38,7 @@ public sealed class PlayThroughTests
 
     [Theory]
     [InlineData(RobotLanguage.Lithuanian, "first", "Toliau", "TomasSick")]
-    [InlineData(RobotLanguage.English, "picks:0,0,1,0,1", "Next", "TournamentStart")]
+    [InlineData(RobotLanguage.English, "picks:0,0,1,0,0,0,0,1", "Next", "TournamentStart")]
     public void The_robot_plays_the_story_to_the_end_and_a_second_start_continues_at_the_saved_episode(
         RobotLanguage language, string choices, string nextLabel, string continuedScene)
     {

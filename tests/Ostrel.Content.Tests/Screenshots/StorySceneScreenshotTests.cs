@@ -23,6 +23,8 @@ public sealed class StorySceneScreenshotTests
         ("BridgeMeet", "Seagulls", "seller,flowers,@FeedingView,@SunsetView+3,ship"),
         ("Seagulls", "Trainer", "@RepeatButton,@Flying seagull,chat"),
         ("Trainer", "Svarcas", "pairs,blame,choice,chat,whistle"),
+        ("Svarcas", "TennisPanorama", "chat,orders,drills,enough"),
+        ("TrainingStreamline", "TomRoomExam", "verdict,go_home"),
     ];
 
     [DisplayFact]
@@ -66,6 +68,12 @@ public sealed class StorySceneScreenshotTests
         for (int i = 0; i < 3; i++) Frame();
         engine.Scenes.UnloadSceneAsync(Home.SceneName);
         TranslationManager.Instance!.ChangeLanguage(language);
+        // The coach reads a saved training in English and finds none in Lithuanian.
+        if (language == TranslationManager.Languages.EN)
+        {
+            engine.Store.SetFloat(ChapterSceneTrainingStreamline.HitKey, 14);
+            engine.Store.SetFloat(ChapterSceneTrainingStreamline.MissedKey, 9);
+        }
         engine.Scenes.LoadSceneAsync(scene);
         for (int i = 0; i < 3; i++) Frame();
         Scene Loaded() => engine.Scenes.LoadedScenes.Single(s => s.Name == scene);
@@ -78,11 +86,13 @@ public sealed class StorySceneScreenshotTests
             if (engine.Scenes.LoadedScenes.Any(s => s.Name == next)) break;
             var chatOpen = engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Select(o => o.GetComponent<MessengerController>())
                 .OfType<MessengerController>().Any(m => m.IsEnabled && m.Answers.Count > 0);
+            var drills = Loaded().AllObjects().Select(o => o.GetComponent<DrillRun>()).OfType<DrillRun>().FirstOrDefault()?.GetComponent<MovableObject>();
             // "@Name": a backdrop or thing of the scene's own motion is in (an object named so, or so at its start, on and shown).
             bool BackdropIn(string name) => Loaded().AllObjects().Any(o => o.Name.StartsWith(name, StringComparison.Ordinal) && o.ActiveInHierarchy && o.GetComponent<MovableObject>() is { } m && m.IsShowing());
-            var due = moments.FirstOrDefault(key => !taken.Contains(key) && (key == "chat" ? chatOpen
+            var due = moments.FirstOrDefault(key => !taken.Contains(key) && (key == "chat" ? chatOpen : key == "drills" ? drills?.IsShowing() == true
                 : key.StartsWith('@') ? BackdropIn(key[1..].Split('+')[0])
-                : lines.Any(l => l.TranslationKey == key && l.SceneObject.ActiveInHierarchy && l.GetMovableObject()!.IsShowing())));
+                : lines.Any(l => (l.TranslationKey == key || key == "verdict" && l.TranslationKey?.EndsWith("_verdict", StringComparison.Ordinal) == true)
+                    && l.SceneObject.ActiveInHierarchy && l.GetMovableObject()!.IsShowing())));
             if (due == null) { Frame(); continue; }
             taken.Add(due);
             // "+N" after a backdrop waits N seconds more, for its motion to show.

@@ -36,20 +36,28 @@ public sealed class SceneRun : IDisposable
         => Loaded(scene ?? Scene)?.AllObjects().Select(o => o.GetComponent<T>()).OfType<T>().FirstOrDefault();
 
     /// <summary>Plays until <paramref name="next"/> is loaded and this scene unloaded; <paramref name="look"/> runs every frame.</summary>
-    public RobotPlayer PlayTo(string next, ChoicePolicy choices, float seconds = 240, Action? look = null)
+    public RobotPlayer PlayTo(string next, ChoicePolicy choices, float seconds = 240, Action? look = null, string? from = null, RobotPlayer? robot = null)
     {
-        var robot = new RobotPlayer(new RobotOptions { Choices = choices, GiveUpAfterSeconds = 30 });
+        robot ??= new RobotPlayer(new RobotOptions { Choices = choices });
+        from ??= Scene;
         for (float t = 0; t < seconds; t += Host.FrameTime)
         {
-            if (Loaded(next) != null && Loaded(Scene) == null) return robot;
+            if (Loaded(next) != null && Loaded(from) == null) return robot;
             robot.BeforeFrame(Host.Engine, Host.Input, Host.FrameTime);
-            Assert.True(robot.Outcome.State == RobotState.Playing, robot.Outcome.Message + " Presses: " + string.Join("; ", robot.Presses));
+            Assert.True(robot.Outcome.State == RobotState.Playing, Notes() + robot.Outcome.Message + " Presses: " + string.Join("; ", robot.Presses) + Chats());
             Host.Frame();
             look?.Invoke();
         }
-        Assert.Fail($"{Scene} did not hand over to {next} in {seconds} s. Presses: " + string.Join("; ", robot.Presses));
+        Assert.Fail(Notes() + $"{from} did not hand over to {next} in {seconds} s. Presses: " + string.Join("; ", robot.Presses));
         return robot;
     }
+
+    // What each open chat was doing, for a robot that found nothing to press.
+    string Chats() => $" timescale {Host.Engine.Clock.TimeScale}" + string.Concat(Host.Engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Select(o => o.GetComponent<MessengerController>()).OfType<MessengerController>()
+        .Select(m => $" | chat {m.CurrentConversation?.Name} at {m.CurrentMessageIndex}, shown {m.IsEnabled}, answers {m.Answers.Count}, finished {m.IsFinished}, paused {m.IsPaused}, root {m.SceneObject.ActiveInHierarchy}, answers parent {m.answerParent?.ActiveSelf} {m.answerParent?.Parent?.ActiveInHierarchy}"
+            + string.Concat(m.Answers.Select(a => $" [{a.SceneObject.Name} active {a.SceneObject.ActiveInHierarchy} alpha {CanvasGroup.EffectiveAlpha(a.SceneObject)} at {a.SceneObject.RectTransform?.CanvasBounds.Center}]"))));
+
+    public Func<string> Notes { get; set; } = () => "";
 
     public void Dispose()
     {

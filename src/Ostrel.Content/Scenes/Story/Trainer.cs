@@ -154,22 +154,22 @@ public sealed class TrainerChats
         var colours = (Palette.ClayAccent, Palette.Sand);
         Defended = new ChatTable("TrainerDefended", colours.ClayAccent, colours.Sand, p.Tomas, p.Milda)
             .Say(p.Milda, 1, "hey", "ei")
-            .Say(p.Milda, ChatTable.Usual, "thanks", "ačiū, kad užstojai :)")
-            .Say(p.Milda, ChatTable.Usual, "serves", "nors dabar tu muši dvidešimt padavimų cha")
+            .Say(p.Milda, 2, "thanks", "ačiū, kad užstojai :)")
+            .Say(p.Milda, 2, "serves", "nors dabar tu muši dvidešimt padavimų cha")
             .Choose(p.Tomas)
                 .Answer("worth_it", "verta buvo. jis buvo neteisus")
                 .Answer("ice_cream", "tu man skolinga ledų :D")
-            .Say(p.Milda, ChatTable.Usual, "not_bad", "švarcas nėra blogas. tik kartais supyksta per greit")
-            .Say(p.Milda, ChatTable.Usual, "water", "eik gert vandens, čempione")
+            .Say(p.Milda, 2, "not_bad", "švarcas nėra blogas. tik kartais supyksta per greit")
+            .Say(p.Milda, 2, "water", "eik gert vandens, čempione")
             .Done(Trainer.Texts.Name);
         Left = new ChatTable("TrainerLeft", colours.ClayAccent, colours.Sand, p.Tomas, p.Milda)
             .Say(p.Milda, 1, "could_have", "galėjai ką nors pasakyt")
-            .Say(p.Milda, ChatTable.Usual, "yours", "tai buvo tavo kamuoliai, ne mano")
+            .Say(p.Milda, 2, "yours", "tai buvo tavo kamuoliai, ne mano")
             .Choose(p.Tomas)
                 .Answer("froze", "atsiprašau. sutrikau")
                 .Answer("coach", "nenorėjau pykt su treneriu")
-            .Say(p.Milda, ChatTable.Usual, "fine", "gerai jau. dvidešimt padavimų man tik į naudą")
-            .Say(p.Milda, ChatTable.Usual, "next_time", "bet kitą kartą nepalik manęs vienos, ok?")
+            .Say(p.Milda, 2, "fine", "gerai jau. dvidešimt padavimų man tik į naudą")
+            .Say(p.Milda, 2, "next_time", "bet kitą kartą nepalik manęs vienos, ok?")
             .Done(Trainer.Texts.Name);
     }
 
