@@ -24,6 +24,8 @@ public static class ButtonNames
     public const string AnswerPrefix = "AnswerButton_";
     /// <summary>Buttons to press one after another (a dialog's sequence): only the next one can be pressed.</summary>
     public const string SequencePrefix = "SequenceButton_";
+    /// <summary>A scene's button for something done again and again while waiting (throwing bread on the shore).</summary>
+    public const string Repeat = "RepeatButton";
     public const string Quit = "QuitButton";
     public const string QuitConfirm = "QuitConfirmButton";
     public const string QuitCancel = "QuitCancelButton";

@@ -138,6 +138,8 @@ public sealed class RobotPlayer
         if (pressable.FirstOrDefault(t => t.Name == MessengerWindow.MessengerButtonName && t.Label.Length > 0) is { } unread) return unread;
         // Buttons to press in turn: only the next one is pressable.
         if (pressable.FirstOrDefault(t => t.Name.StartsWith(ButtonNames.SequencePrefix, StringComparison.Ordinal)) is { } step) return step;
+        // A scene that waits (for a message) while the player does something again and again.
+        if (Named(ButtonNames.Repeat) is { } again) return again;
         // A dialog is tapped on where nothing else waits; a countdown is waited out.
         return orNext ? Named(ButtonNames.Next) ?? Named(Dialogs.AdvanceButtonName) : null;
     }

@@ -36,12 +36,14 @@ public sealed class RealInputWindowTests : IDisposable
         game.WaitForLog($"Scene {cards[0]} loaded.");
         for (int i = 0; i < cards.Length; i++)
         {
-            // Enter presses the card's way on once it is up; a press while it still loads is pressed again.
+            // Enter presses a card's way on once it is up, or a dialog's next line; a press while it still loads is pressed again.
             var next = i + 1 < cards.Length ? cards[i + 1] : "BridgeMeet";
-            game.Until(() => { game.Key("Return"); return game.Logged($"Scene {next} loaded.", 6); }, $"{cards[i]} never went on to {next}", attempts: 4, pause: 0.5);
+            game.Until(() => { game.Key("Return", 0.2); return game.Logged($"Scene {next} loaded.", 0.4); }, $"{cards[i]} never went on to {next}", attempts: 80, pause: 0.1);
         }
-        // The choice opens a chapter: the section card shows first, a few seconds.
+        // The bridge opens a chapter: the section card shows first, a few seconds; then two lines lead to the flowers.
         Thread.Sleep(8000);
+        game.Key("Return", 1.5);
+        game.Key("Return", 1.5);
         game.Shot("keys-choice");
 
         // The pause menu: Escape opens it, Tab goes round its controls to "Continue", Enter closes it.
@@ -53,7 +55,8 @@ public sealed class RealInputWindowTests : IDisposable
         // The second answer by its number.
         game.Key("2");
         game.Until(() => Stored(_data, "TomTookFlowers") == 0, "the choice was never answered by its number", attempts: 20, pause: 0.5);
-        game.WaitForLog("Scene Seagulls loaded.");
+        // Enter on through the evening (the scene takes no keys while its backdrops have the screen).
+        game.Until(() => { game.Key("Return", 0.2); return game.Logged("Scene Seagulls loaded.", 0.4); }, "the bridge never went on to the shore", attempts: 150, pause: 0.1);
     }
 
     [DisplayFact]

@@ -36,14 +36,27 @@ public sealed class KeyboardPlayTests : IDisposable
         host.Seconds(0.6f);
         TabTo(host, ButtonNames.NewGame);
 
-        // Enter takes the way on (the default button) through the cards before the first choice.
-        foreach (var scene in new[] { "TomRoomBeginning", "CourtMeet", "TennisTutorial", "CourtMeet2" })
+        // Enter takes the way on (a card's default button, or a dialog's next line) through the scenes before the first choice.
+        bool WayOn() => GameStart.Pressable(host.Engine, ButtonNames.Next) != null || GameStart.Pressable(host.Engine, Dialogs.AdvanceButtonName) != null;
+        string[] road = ["TomRoomBeginning", "CourtMeet", "TennisTutorial", "CourtMeet2", "BridgeMeet"];
+        for (int i = 0; i < road.Length - 1; i++)
         {
-            Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded(scene) && GameStart.Pressable(host.Engine, ButtonNames.Next) != null, 20), $"{scene} never offered its way on");
-            host.Seconds(0.3f);
-            host.TapKey(Key.Enter);
+            var (scene, next) = (road[i], road[i + 1]);
+            Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded(scene) && WayOn(), 20), $"{scene} never offered its way on");
+            for (float t = 0; t < 120 && !host.Engine.Scenes.IsLoaded(next); t += 0.3f)
+            {
+                if (WayOn()) host.TapKey(Key.Enter);
+                host.Seconds(0.3f);
+            }
+            Assert.True(host.Engine.Scenes.IsLoaded(next), $"{scene} never went on to {next} by Enter");
         }
-        Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded("BridgeMeet") && GameStart.Pressable(host.Engine, ButtonNames.Answer(1)) != null, 20));
+        // The bridge's first lines lead to the flowers question.
+        for (float t = 0; t < 60 && GameStart.Pressable(host.Engine, ButtonNames.Answer(1)) == null; t += 0.3f)
+        {
+            if (WayOn()) host.TapKey(Key.Enter);
+            host.Seconds(0.3f);
+        }
+        Assert.NotNull(GameStart.Pressable(host.Engine, ButtonNames.Answer(1)));
         host.Seconds(0.3f);
 
         // The pause menu by Escape: only its own controls take the focus, and its close button by Enter.
@@ -62,6 +75,8 @@ public sealed class KeyboardPlayTests : IDisposable
 
         // Number 2 answers with the second answer.
         host.TapKey(Key.Digit2);
+        // The answer's first line records it as it opens.
+        host.Seconds(1f);
         Assert.True(host.Engine.Store.HasKey(ChoiceManager.Key(ChoiceManager.ChoiceType.TomTookFlowers)));
         Assert.False(ChoiceManager.GetChoiceBoolValue(ChoiceManager.ChoiceType.TomTookFlowers));
     }

@@ -18,6 +18,10 @@ public sealed class StorySceneScreenshotTests
 {
     static readonly (string Scene, string Next, string Moments)[] Scenes =
     [
+        ("CourtMeet", "TennisTutorial", "serve,better,late"),
+        ("CourtMeet2", "BridgeMeet", "practice,@RideView+2,swans"),
+        ("BridgeMeet", "Seagulls", "seller,flowers,@FeedingView,@SunsetView+3,ship"),
+        ("Seagulls", "Trainer", "@RepeatButton,@Flying seagull,chat"),
         ("Trainer", "Svarcas", "pairs,blame,choice,chat,whistle"),
         ("Svarcas", "TennisPanorama", "chat,orders,drills,enough"),
         ("TrainingStreamline", "TomRoomExam", "verdict,go_home"),
@@ -73,7 +77,9 @@ public sealed class StorySceneScreenshotTests
         engine.Scenes.LoadSceneAsync(scene);
         for (int i = 0; i < 3; i++) Frame();
         Scene Loaded() => engine.Scenes.LoadedScenes.Single(s => s.Name == scene);
-        var controller = Loaded().AllObjects().Select(o => o.GetComponent<DialogController>()).OfType<DialogController>().First();
+        // A scene without a dialog (the shore) has only its own moments and chats.
+        var controller = Loaded().AllObjects().Select(o => o.GetComponent<DialogController>()).OfType<DialogController>().FirstOrDefault();
+        var lines = controller?.AllLines ?? [];
         var taken = new HashSet<string>();
         for (int frame = 0; frame < 60 * 240 && taken.Count < moments.Length; frame++)
         {
@@ -81,16 +87,21 @@ public sealed class StorySceneScreenshotTests
             var chatOpen = engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Select(o => o.GetComponent<MessengerController>())
                 .OfType<MessengerController>().Any(m => m.IsEnabled && m.Answers.Count > 0);
             var drills = Loaded().AllObjects().Select(o => o.GetComponent<DrillRun>()).OfType<DrillRun>().FirstOrDefault()?.GetComponent<MovableObject>();
+            // "@Name": a backdrop or thing of the scene's own motion is in (an object named so, or so at its start, on and shown).
+            bool BackdropIn(string name) => Loaded().AllObjects().Any(o => o.Name.StartsWith(name, StringComparison.Ordinal) && o.ActiveInHierarchy && o.GetComponent<MovableObject>() is { } m && m.IsShowing());
             var due = moments.FirstOrDefault(key => !taken.Contains(key) && (key == "chat" ? chatOpen : key == "drills" ? drills?.IsShowing() == true
-                : controller.AllLines.Any(l => (l.TranslationKey == key || key == "verdict" && l.TranslationKey?.EndsWith("_verdict", StringComparison.Ordinal) == true)
-                    && l.GetMovableObject()!.IsShowing())));
+                : key.StartsWith('@') ? BackdropIn(key[1..].Split('+')[0])
+                : lines.Any(l => (l.TranslationKey == key || key == "verdict" && l.TranslationKey?.EndsWith("_verdict", StringComparison.Ordinal) == true)
+                    && l.SceneObject.ActiveInHierarchy && l.GetMovableObject()!.IsShowing())));
             if (due == null) { Frame(); continue; }
             taken.Add(due);
-            for (int i = 0; i < 70; i++) Frame(act: false);
-            var path = Path.Combine(folder, $"{scene}-{width}x{height}-{language.ToString().ToLowerInvariant()}-{taken.Count:00}-{due}.png");
+            // "+N" after a backdrop waits N seconds more, for its motion to show.
+            int wait = 70 + (due.Contains('+') ? 60 * int.Parse(due.Split('+')[1]) : 0);
+            for (int i = 0; i < wait; i++) Frame(act: false);
+            var path = Path.Combine(folder, $"{scene}-{width}x{height}-{language.ToString().ToLowerInvariant()}-{taken.Count:00}-{due.TrimStart('@').Split('+')[0]}.png");
             Frame(path, act: false);
             Assert.True(new FileInfo(path).Length > 10_000, $"{path} is nearly empty");
-            foreach (var line in controller.AllLines.Where(l => !l.IsIgnored() && l.IsActiveAndEnabled && l.GetMovableObject()!.IsShowing()))
+            foreach (var line in lines.Where(l => !l.IsIgnored() && l.IsActiveAndEnabled && l.GetMovableObject()!.IsShowing()))
             {
                 var card = line.SceneObject.Parent!.RectTransform!.CanvasBounds;
                 var box = line.RectTransform!.CanvasBounds;
