@@ -46,7 +46,11 @@ public static class GameContent
         // Development scenes come last; the debug window reaches them.
         list.Add(new Showcase());
         list.Add(new MotionTest());
+<<<<<<< HEAD
         list.Add(new TennisMatchTest());
+=======
+        list.Add(new DialogTest());
+>>>>>>> dialog
         return list;
     }
 

@@ -21,10 +21,13 @@ public static class ButtonNames
     public const string Home = "HomeButton";
     public const string Next = "NextButton";
     public const string AnswerPrefix = "AnswerButton_";
+    /// <summary>Buttons to press one after another (a dialog's sequence): only the next one can be pressed.</summary>
+    public const string SequencePrefix = "SequenceButton_";
     public const string Quit = "QuitButton";
     public const string QuitConfirm = "QuitConfirmButton";
     public const string QuitCancel = "QuitCancelButton";
 
     public static string FirstLanguage(int languageIndex) => FirstLanguagePrefix + (languageIndex == 1 ? "EN" : "LT");
     public static string Answer(int index) => AnswerPrefix + index;
+    public static string Sequence(int index) => SequencePrefix + index;
 }

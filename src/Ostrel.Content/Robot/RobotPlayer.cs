@@ -132,7 +132,10 @@ public sealed class RobotPlayer
         var answers = pressable.Where(t => t.Name.StartsWith(ButtonNames.AnswerPrefix, StringComparison.Ordinal))
             .OrderBy(t => t.Name, StringComparer.Ordinal).ToList();
         if (answers.Count > 0) return answers[_options.Choices.Choose(answers.Count)];
-        return orNext ? Named(ButtonNames.Next) : null;
+        // Buttons to press in turn: only the next one is pressable.
+        if (pressable.FirstOrDefault(t => t.Name.StartsWith(ButtonNames.SequencePrefix, StringComparison.Ordinal)) is { } step) return step;
+        // A dialog is tapped on where nothing else waits; a countdown is waited out.
+        return orNext ? Named(ButtonNames.Next) ?? Named(Dialogs.AdvanceButtonName) : null;
     }
 
     void NoteStoryScenes(Engine engine)

@@ -5,16 +5,14 @@ namespace Extensions;
 public static class CanvasScalerExtension
 {
     /// <summary>
-    /// The canvas scale for the current screen: (W / Rw)^(1 - m) * (H / Rh)^m for reference resolution
-    /// (Rw, Rh) and match factor m. A degenerate screen or reference gives 1, so callers never divide by 0.
+    /// The canvas scale for the current screen, as the scaler itself applies it in its match mode (for
+    /// matching width or height: (W / Rw)^(1 - m) * (H / Rh)^m for reference resolution (Rw, Rh) and match
+    /// factor m; an expanding canvas takes the smaller ratio). A degenerate screen or reference gives 1, so
+    /// callers never divide by 0. Named places off the screen would otherwise land inside a wide window.
     /// </summary>
     public static float GetScale(this CanvasScaler scaler)
     {
-        var screen = scaler.Engine.ScreenSize;
-        var reference = scaler.ReferenceResolution;
-        float m = scaler.MatchWidthOrHeight;
-        if (screen.X <= 0 || screen.Y <= 0 || reference.X <= 0 || reference.Y <= 0) return 1f;
-        float scale = MathF.Pow(screen.X / reference.X, 1f - m) * MathF.Pow(screen.Y / reference.Y, m);
+        float scale = scaler.Scale;
         return float.IsFinite(scale) && scale > 0 ? scale : 1f;
     }
 }

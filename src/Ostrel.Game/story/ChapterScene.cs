@@ -8,7 +8,7 @@ namespace Ostrel;
 /// scene's episode, chapter and section), then, a quarter of a second of game time later, starts the
 /// scene's authored opening.
 /// </summary>
-public class ChapterScene : Component
+public partial class ChapterScene : Component
 {
     const float StartDelay = 0.25f;
 

@@ -26,6 +26,20 @@ public sealed class ScreenPositionTests
         Assert.Equal(-1080f, window.GetScreenPosition(ScreenPosition.Left, scaler).X, 3);
     }
 
+    [Fact]
+    public void An_expanding_canvas_in_a_wide_window_puts_left_a_whole_window_width_away()
+    {
+        using var host = Host(1280, 720);
+        var scaler = new SceneObject("Canvas", rectangle: true).Add<CanvasScaler>(s =>
+        {
+            s.ReferenceResolution = new Vector2(1080, 1920);
+            s.MatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        });
+        var window = new SceneObject("Window", rectangle: true, parent: scaler.SceneObject).RectTransform!;
+        Assert.Equal(0.375f, scaler.GetScale(), 4);
+        Assert.Equal(-1280f / 0.375f, window.GetScreenPosition(ScreenPosition.Left, scaler).X, 1);
+    }
+
     [Theory]
     [InlineData(1080, 1920, 0f, 1f)]
     [InlineData(540, 960, 0.5f, 0.5f)]
