@@ -44,13 +44,11 @@ public static class GameContent
         var list = new List<SceneDefinition> { new Boot(), new Home() };
         list.AddRange(StoryTable.Scenes.Select(scene => scene.Definition()));
         // Development scenes come last; the debug window reaches them.
+        list.Add(new MessengerTestScene());
         list.Add(new Showcase());
         list.Add(new MotionTest());
-<<<<<<< HEAD
         list.Add(new TennisMatchTest());
-=======
         list.Add(new DialogTest());
->>>>>>> dialog
         return list;
     }
 
@@ -62,6 +60,8 @@ public static class GameContent
         RegisterSounds(engine);
         Overlay.Register(engine);
         ChapterList.Register(engine);
+        Assets.Messenger.MessengerContent.Register(engine);
+        Building.MessengerWindow.Register(engine);
         foreach (var scene in BuildList())
             if (engine.Scenes.GetBuildIndex(scene.Name) < 0) engine.Scenes.AddToBuild(scene);
     }

@@ -6,7 +6,8 @@ namespace Ostrel.Content.Robot;
 /// <summary>
 /// Plays the game as a person would: between frames it looks at what is visible and pressable and taps it
 /// through injected pointer input, never calling game operations. It picks the language at first launch,
-/// starts (or continues) the story, presses each scene's way on and answers choices by its policy; it is
+/// starts (or continues) the story, presses each scene's way on and answers choices by its policy (chats
+/// too: it opens the messenger when its button counts unread messages and closes a chat that is over); it is
 /// done when the home screen is back after the story's last scene, and gives up, naming the scene and what
 /// it saw, when nothing worth pressing has shown for a while.
 /// </summary>
@@ -128,10 +129,13 @@ public sealed class RobotPlayer
             if (start != null) return start;
         }
 
-        // A story scene: answer a choice by the policy, else press on.
+        // A story scene: answer a choice (a card's or a chat's) by the policy, close a chat that is over,
+        // open the messenger when its button shows unread messages, else press on.
         var answers = pressable.Where(t => t.Name.StartsWith(ButtonNames.AnswerPrefix, StringComparison.Ordinal))
             .OrderBy(t => t.Name, StringComparer.Ordinal).ToList();
         if (answers.Count > 0) return answers[_options.Choices.Choose(answers.Count)];
+        if (Named(MessengerWindow.CloseButtonName) is { } close) return close;
+        if (pressable.FirstOrDefault(t => t.Name == MessengerWindow.MessengerButtonName && t.Label.Length > 0) is { } unread) return unread;
         // Buttons to press in turn: only the next one is pressable.
         if (pressable.FirstOrDefault(t => t.Name.StartsWith(ButtonNames.SequencePrefix, StringComparison.Ordinal)) is { } step) return step;
         // A dialog is tapped on where nothing else waits; a countdown is waited out.

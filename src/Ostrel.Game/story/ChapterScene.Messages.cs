@@ -1,10 +1,10 @@
 namespace Ostrel;
 
-// The messenger's side of a story scene lives here: a scene script hears, through an overridable
-// ReceiveMessage(MessengerConversationSO.Message), the messages that arrive while the messenger window is
-// closed (registered on the messenger's message-received list). It is written with the messenger's
-// conversations, whose message record it takes; the scene hand-over after a conversation is
-// ChapterExtension.LoadNextSceneMessenger.
+// The messenger's side of a story scene: a scene script registers ReceiveMessage on a messenger's
+// OnMessageReceived list to hear the messages that arrive while its window is closed. The scene hand-over
+// after a conversation is ChapterExtension.LoadNextSceneMessenger.
 public partial class ChapterScene
 {
+    /// <summary>A message arrived while the messenger window was closed. Scenes that show it (an unread button) override this.</summary>
+    public virtual void ReceiveMessage(MessengerConversationSO.Message message) { }
 }

@@ -99,7 +99,11 @@ public sealed class UiSystem
         _layoutCanvases.Clear();
     }
 
-    /// <summary>The graphics of a canvas in drawing order (parents before children, siblings in order) with the clip of the masks above each.</summary>
+    /// <summary>
+    /// The graphics of a canvas in drawing order (parents before children, siblings in order) with the clip of
+    /// the masks above each. A graphic wholly outside its clip can be neither seen nor touched and is left out,
+    /// so a long scrolled list costs only what shows of it.
+    /// </summary>
     public static List<(Graphic graphic, Rect? clip)> DrawList(Canvas canvas)
     {
         var list = new List<(Graphic, Rect?)>();
@@ -119,7 +123,9 @@ public sealed class UiSystem
             // Indexed loops: this runs for every object of every canvas each frame.
             var components = o.Components;
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is Graphic g && g.IsActiveAndEnabled && g.RectTransform != null) list.Add((g, clip));
+                if (components[i] is Graphic g && g.IsActiveAndEnabled && g.RectTransform is { } graphicRect
+                    && (clip is not { } within || Overlaps(graphicRect.CanvasBounds, within)))
+                    list.Add((g, clip));
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is RectMask { IsActiveAndEnabled: true } && o.RectTransform is { } rect)
                     clip = Intersect(clip, rect.CanvasBounds);
@@ -127,6 +133,8 @@ public sealed class UiSystem
             for (int i = 0; i < children.Count; i++) Collect(children[i], clip, list);
         }
     }
+
+    static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && a.XMax > b.X && a.Y < b.YMax && a.YMax > b.Y;
 
     static Rect Intersect(Rect? a, Rect b)
     {

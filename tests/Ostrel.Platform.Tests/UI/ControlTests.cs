@@ -211,6 +211,37 @@ public class ControlTests
     }
 
     [Fact]
+    public void Rows_scrolled_wholly_out_of_a_mask_are_neither_drawn_nor_hit_and_come_back_when_scrolled_in()
+    {
+        using var host = Host();
+        var canvas = MakeCanvas();
+        var view = Rect(canvas.SceneObject, "View", new Vector2(540, 960), new Vector2(600, 400));
+        view.AddComponent<RectMask>();
+        var content = new SceneObject("Content", rectangle: true, parent: view).RectTransform!;
+        content.AnchorMin = new Vector2(0, 1); content.AnchorMax = Vector2.One; content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, 2000);
+        var rows = new List<Image>();
+        for (int i = 0; i < 20; i++)
+        {
+            var row = new SceneObject($"Row {i}", rectangle: true, parent: content.SceneObject).RectTransform!;
+            row.AnchorMin = new Vector2(0, 1); row.AnchorMax = Vector2.One; row.Pivot = new Vector2(0.5f, 1);
+            row.SizeDelta = new Vector2(0, 100);
+            row.AnchoredPosition = new Vector2(0, -100 * i);
+            rows.Add(row.SceneObject.AddComponent<Image>());
+        }
+        var outside = Rect(canvas.SceneObject, "Outside", new Vector2(100, 100), new Vector2(50, 50)).AddComponent<Image>();
+        host.Frame();
+        List<Graphic> Drawn() => UiSystem.DrawList(canvas).Select(d => d.graphic).ToList();
+        // Rows 0..3 fill the 400 tall view; the rest (from row 4, which only touches its lower edge) are cut away. Unmasked graphics always stay.
+        Assert.Equal(rows.Take(4).Cast<Graphic>().Append(outside), Drawn());
+        var scroll = view.Add<ScrollRect>(s => { s.Content = content; s.MovementType = ScrollRect.MovementKind.Clamped; });
+        scroll.VerticalNormalizedPosition = 0;
+        Assert.Equal(rows.Skip(16).Cast<Graphic>().Append(outside), Drawn());
+        var hits = UiSystem.For(host.Engine).RaycastAll(canvas.CanvasToScreen(rows[18].RectTransform!.CanvasBounds.Center));
+        Assert.Equal(rows[18], hits.First().Graphic);
+    }
+
+    [Fact]
     public void A_dropdown_opens_its_list_and_a_picked_option_becomes_its_value()
     {
         using var host = Host();
