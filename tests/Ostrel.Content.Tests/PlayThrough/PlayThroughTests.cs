@@ -24,6 +24,8 @@ public sealed class PlayThroughTests
     static readonly string[] Reset = ["unlocked_episode=Morning", "unlocked_chapter=Rytas", "unlocked_section=Vasara"];
     static readonly string[] StoryUnlocks =
     [
+        // The first morning ends on its exit dialog, a hand-over that reports the episode finished.
+        "finished_episode=Morning",
         "unlocked_episode=First lesson",
         "unlocked_episode=The bridge", "unlocked_chapter=Tiltas",
         "unlocked_episode=Seagulls",
