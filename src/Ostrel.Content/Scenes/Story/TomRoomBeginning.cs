@@ -110,29 +110,29 @@ public sealed class TomRoomBeginning : SceneDefinition
 
         // The activities' pictures over the room, each with its dialog.
         var bathroomView = ActivityView(canvas, "BathroomView", "Bathroom");
-        var hygieneTomas = Ui.Person(bathroomView.Window, "Tomas_Happy", new Vector2(-150, -330), 560);
+        var hygieneTomas = Ui.Person(bathroomView.Window, "Tomas_Happy", new Vector2(-150, 560), 700);
         var tomasImage = hygieneTomas.GetComponent<Image>()!;
-        var sink = Ui.Rect(bathroomView.Window, "Sink", new Vector2(140, 140), new Vector2(230, -200));
+        var sink = Ui.Rect(bathroomView.Window, "Sink", new Vector2(140, 140), new Vector2(250, -60));
         var sinkImage = sink.Add<Image>(i => { i.Sprite = new Sprite("Objects/Soap.svg"); i.PreserveAspect = true; i.RaycastTarget = false; });
-        var brush = Ui.Rect(bathroomView.Window, "Toothbrush", new Vector2(130, 130), new Vector2(-90, 40));
+        var brush = Ui.Rect(bathroomView.Window, "Toothbrush", new Vector2(130, 130), new Vector2(-90, 190));
         var brushImage = brush.Add<Image>(i => { i.Sprite = new Sprite("Objects/Toothbrush.svg"); i.PreserveAspect = true; i.RaycastTarget = false; i.Enabled = false; });
-        var soap = Ui.Rect(bathroomView.Window, "Soap", new Vector2(130, 130), new Vector2(-40, -150));
+        var soap = Ui.Rect(bathroomView.Window, "Soap", new Vector2(130, 130), new Vector2(-40, -120));
         var soapImage = soap.Add<Image>(i => { i.Sprite = new Sprite("Objects/Soap.svg"); i.PreserveAspect = true; i.RaycastTarget = false; i.Enabled = false; });
         var washing = bathroomView.Window.Add<Animator>(a =>
         {
             a.Integer("WashType", -1);
             a.State("Idle").AsEntry().OnEnter(() => { brushImage.Enabled = false; soapImage.Enabled = false; });
-            a.State("Teeth").OnEnter(() => brushImage.Enabled = true).AnchoredPosition(brush.RectTransform!, (0, new Vector2(-90, 40)), (0.25f, new Vector2(-50, 50)), (0.5f, new Vector2(-90, 40))).Loop();
-            a.State("Hands").OnEnter(() => soapImage.Enabled = true).AnchoredPosition(soap.RectTransform!, (0, new Vector2(-40, -150)), (0.2f, new Vector2(0, -140)), (0.4f, new Vector2(-40, -150))).Loop();
+            a.State("Teeth").OnEnter(() => brushImage.Enabled = true).AnchoredPosition(brush.RectTransform!, (0, new Vector2(-90, 190)), (0.25f, new Vector2(-50, 200)), (0.5f, new Vector2(-90, 190))).Loop();
+            a.State("Hands").OnEnter(() => soapImage.Enabled = true).AnchoredPosition(soap.RectTransform!, (0, new Vector2(-40, -120)), (0.2f, new Vector2(0, -110)), (0.4f, new Vector2(-40, -120))).Loop();
             a.FromAnyState("Teeth").When("WashType", (int)Hygiene.HygieneSelectionType.WashTeeth);
             a.FromAnyState("Hands").When("WashType", (int)Hygiene.HygieneSelectionType.WashHands);
             a.FromAnyState("Idle").When("WashType", -1);
         });
 
         var foodView = ActivityView(canvas, "FoodView", "Kitchen");
-        Ui.Person(foodView.Window, "Tomas_Happy", new Vector2(180, -330), 560);
-        Ui.Person(foodView.Window, "Mom_Talk", new Vector2(-230, -330), 560);
-        var dish = Ui.Rect(foodView.Window, "Dish", new Vector2(220, 220), new Vector2(20, -250));
+        Ui.Person(foodView.Window, "Tomas_Happy", new Vector2(200, 560), 700);
+        Ui.Person(foodView.Window, "Mom_Talk", new Vector2(-230, 560), 740);
+        var dish = Ui.Rect(foodView.Window, "Dish", new Vector2(220, 220), new Vector2(0, -170));
         var dishImage = dish.Add<Image>(i => { i.Sprite = new Sprite("Objects/Breakfast.svg"); i.PreserveAspect = true; i.RaycastTarget = false; });
         var eatingAnimator = foodView.Window.Add<Animator>(a =>
         {
@@ -145,9 +145,9 @@ public sealed class TomRoomBeginning : SceneDefinition
         });
 
         var hallView = ActivityView(canvas, "HallView", "Home");
-        var dadImage = Ui.Person(hallView.Window, "Dad_Idle", new Vector2(-220, -330), 600).GetComponent<Image>()!;
-        var tomAtDoor = Ui.Person(hallView.Window, "Tomas_Idle", new Vector2(200, -330), 560).GetComponent<Image>()!;
-        var tomWaving = Ui.Person(hallView.Window, "Tomas_Happy", new Vector2(200, -330), 560).GetComponent<Image>()!;
+        var dadImage = Ui.Person(hallView.Window, "Dad_Idle", new Vector2(-220, 560), 780).GetComponent<Image>()!;
+        var tomAtDoor = Ui.Person(hallView.Window, "Tomas_Idle", new Vector2(200, 560), 700).GetComponent<Image>()!;
+        var tomWaving = Ui.Person(hallView.Window, "Tomas_Happy", new Vector2(200, 560), 700).GetComponent<Image>()!;
         var greeting = hallView.Window.Add<DadGreeting>(g =>
         {
             g.dadImage = dadImage; g.tomImage = tomAtDoor; g.tomGreetingImage = tomWaving;
@@ -227,7 +227,7 @@ public sealed class TomRoomBeginning : SceneDefinition
             s.TomSpriteRenderer = sitting.GetComponent<SpriteRenderer>();
             s.TomStandingSpriteRenderer = standing.GetComponent<SpriteRenderer>();
             s.cameraTransform = cameraObject.Transform;
-            s.cameraPositionOnCoverEars = new(new Vector3(1.2f, -1.2f, -10), 0.8f);
+            s.cameraPositionOnCoverEars = new(new Vector3(1.2f, 0, -10), 0.8f);
             s.coverEarsSelectionMovableObject = coverEarsMover;
             s.momMovableObject = momMover;
             s.tomSleepingMovableObject = Fades(sleeping, shown: true);
@@ -290,13 +290,11 @@ public sealed class TomRoomBeginning : SceneDefinition
         return (button, Windows.Popping(button.SceneObject));
     }
 
+    /// <summary>An activity's place over the whole screen, the people standing above the dialog's panels.</summary>
     static (SceneObject Window, MovableObject Mover) ActivityView(SceneObject canvas, string name, string place)
     {
-        var view = Ui.Rect(canvas, name, new Vector2(960, 960), new Vector2(0, 330));
-        var picture = Ui.Rect(view, "Place", new Vector2(960, 960));
-        picture.AddComponent<RectMask>();
-        var inner = Ui.Rect(picture, place, new Vector2(960, 1707), new Vector2(0, -120));
-        Ui.Picture(inner, $"Places/{place}.svg", default, Colour.White, 0, Palette.Haze).RaycastTarget = false;
+        var view = Ui.Rect(canvas, name, Ui.ReferenceSize);
+        Ui.Backdrop(view, place, Palette.Haze);
         return (view, Windows.Popping(view, time: 0.3f));
     }
 
