@@ -61,6 +61,7 @@ public static class GameContent
         Overlay.Register(engine);
         ChapterList.Register(engine);
         Assets.Messenger.MessengerContent.Register(engine);
+        Assets.Messenger.RoomChats.Register(engine);
         Building.MessengerWindow.Register(engine);
         foreach (var scene in BuildList())
             if (engine.Scenes.GetBuildIndex(scene.Name) < 0) engine.Scenes.AddToBuild(scene);

@@ -35,6 +35,8 @@ public sealed class PlayThroughTests
         "unlocked_episode=Routine",
         "unlocked_episode=The train", "unlocked_chapter=Vilnius",
         "unlocked_episode=Room-mates",
+        // So does the Vilnius room's night.
+        "finished_episode=Room-mates",
         "unlocked_episode=First round", "unlocked_chapter=Turnyras",
     ];
 

@@ -291,14 +291,14 @@ public sealed class TomRoomBeginning : SceneDefinition
     }
 
     /// <summary>An activity's place over the whole screen, the people standing above the dialog's panels.</summary>
-    static (SceneObject Window, MovableObject Mover) ActivityView(SceneObject canvas, string name, string place)
+    internal static (SceneObject Window, MovableObject Mover) ActivityView(SceneObject canvas, string name, string place)
     {
         var view = Ui.Rect(canvas, name, Ui.ReferenceSize);
         Ui.Backdrop(view, place, Palette.Haze);
         return (view, Windows.Popping(view, time: 0.3f));
     }
 
-    static SceneObject World(SceneObject parent, string name, string art, Vector3 position, float pixelsPerUnit, int order)
+    internal static SceneObject World(SceneObject parent, string name, string art, Vector3 position, float pixelsPerUnit, int order)
     {
         var o = new SceneObject(name, parent: parent);
         o.Transform.Position = position;
@@ -306,7 +306,7 @@ public sealed class TomRoomBeginning : SceneDefinition
         return o;
     }
 
-    static MovableObject Fades(SceneObject o, bool shown)
+    internal static MovableObject Fades(SceneObject o, bool shown)
         => o.Add<MovableObject>(m => { m._changeTransparency = true; m._startAlpha = 0; m._endAlpha = 1; m._timeToMove = 0.4f; m._isShowingOnStart = shown; });
 }
 
