@@ -30,6 +30,7 @@ public sealed class TomRapolRoomTests : IDisposable
 
     Scene? Room => _host.Engine.Scenes.LoadedScenes.FirstOrDefault(s => s.Name == TomRapolRoom.SceneName);
     bool HandedOver => _host.Engine.Scenes.LoadedScenes.Any(s => s.Name == "TournamentStart") && Room == null;
+    bool _chatSeen, _chatEndedBeforeChoice;
     IEnumerable<DialogText> Lines => Room?.AllObjects().Select(o => o.GetComponent<DialogText>()).OfType<DialogText>() ?? [];
 
     (List<string> Presses, Dictionary<string, string> Shown) Play(TranslationManager.Languages language, ChoicePolicy answers, ChoicePolicy activities)
@@ -46,7 +47,12 @@ public sealed class TomRapolRoomTests : IDisposable
             Assert.True(robot.Outcome.State == RobotState.Playing, robot.Outcome.Message + " Presses: " + string.Join("; ", robot.Presses) + " | shown: " + string.Join(", ", shown.Keys));
             _host.Frame();
             foreach (var line in Lines.Where(l => l.GetMovableObject()?.IsShowing() == true))
+            {
+                if (line.TranslationKey == "night_choice" && !shown.ContainsKey("night_choice"))
+                    _chatEndedBeforeChoice = _chatSeen && Room!.AllObjects().Select(o => o.GetComponent<MessengerController>()).OfType<MessengerController>().All(m => m.IsFinished && !m.IsEnabled);
                 shown[line.TranslationKey ?? ""] = line.text?.Text ?? "";
+            }
+            _chatSeen |= Room?.AllObjects().Any(o => o.GetComponent<MessengerController>() != null) == true;
         }
         Assert.True(HandedOver, "no hand-over to TournamentStart: " + string.Join("; ", robot.Presses));
         return (robot.Presses.ToList(), shown);
@@ -62,10 +68,12 @@ public sealed class TomRapolRoomTests : IDisposable
     public void Answering_Milda_or_not_is_saved_and_both_go_on_to_the_tournament(TranslationManager.Languages language, int answer, bool bathroom, string tomasSays)
     {
         var (presses, shown) = Play(language, ChoicePolicy.Picks([answer]), bathroom ? ChoicePolicy.First() : ChoicePolicy.Picks([9]));
-        Assert.Equal(answer == 0, ChoiceManager.GetChoiceBoolValue(ChoiceManager.ChoiceType.TomAnsweredMilda));
+        Assert.True(answer == 0 == ChoiceManager.GetChoiceBoolValue(ChoiceManager.ChoiceType.TomAnsweredMilda), "saved the other answer; shown: " + string.Join(", ", shown.Keys) + " | " + string.Join("; ", presses.Where(p => !p.StartsWith("swipe") && !p.StartsWith("Dialog"))));
         Assert.Equal(tomasSays, shown[answer == 0 ? "night_go" : "night_sleep"]);
         Assert.False(shown.ContainsKey(answer == 0 ? "night_sleep" : "night_go"));
         Assert.True(shown.ContainsKey("rapolas_grandma") && shown.ContainsKey("rapolas_cured"));
+        // The choice came only after Milda's chat had ended.
+        Assert.True(_chatEndedBeforeChoice, "the choice showed while Milda's chat was still on screen");
         Assert.Equal(bathroom, Pressed(presses, TomRapolRoom.BathroomButton));
         Assert.True(Pressed(presses, TomRapolRoom.ExitButton));
         Assert.Empty(_log.Problems.Select(DebugLog.Format));

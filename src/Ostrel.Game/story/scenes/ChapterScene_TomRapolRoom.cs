@@ -84,8 +84,10 @@ public sealed class ChapterScene_TomRapolRoom : ChapterScene_TomRoom
                     else DebugLog.Error($"{SceneObject.Scene?.Name} has no next scene to hand over to.");
                     dialog.ToggleAdvance(false);
                 }, true);
-                dialog.Toggle(true);
+                // Advancing is allowed before the dialog comes back, so a line that holds it (the night's
+                // first waits for the phone) keeps it held; allowed after, a tap would skip the chat.
                 dialog.ToggleAdvance(true);
+                dialog.Toggle(true);
             });
         }
         if (CameraMovableObject == null) { AtRapolas(); return; }
@@ -179,11 +181,16 @@ public sealed class ChapterScene_TomRapolRoom : ChapterScene_TomRoom
     public void ShowMessengerMildaExhausted(float delayTime) => this.WaitBeforeAction(delayTime, () =>
     {
         MessengerController? messenger = null;
+        // The chat leaves first and the dialog goes on once it has: what follows is Tomas's answer, and an
+        // answer half under a closing chat could be pressed only where it shows.
         messenger = Open(TomasMildaExhausted, () =>
         {
-            dialogController?.ToggleAdvance(true);
-            dialogController?.Advance();
-            this.WaitBeforeAction(1f, () => { if (messenger != null) CloseAndForget(messenger); });
+            if (messenger != null) CloseAndForget(messenger);
+            this.WaitBeforeAction(1f, () =>
+            {
+                dialogController?.ToggleAdvance(true);
+                dialogController?.Advance();
+            });
         });
     });
 
