@@ -1,6 +1,8 @@
 using Ostrel.Content.Building;
 using Ostrel.Platform;
 
+using Ostrel.Content.Scenes.Story;
+
 namespace Ostrel.Content.Tests.PlayThrough;
 
 /// <summary>The game played with the keyboard alone: first launch, the first story cards, a choice and the pause menu.</summary>
@@ -36,8 +38,18 @@ public sealed class KeyboardPlayTests : IDisposable
         host.Seconds(0.6f);
         TabTo(host, ButtonNames.NewGame);
 
+        // The first morning by keys: Enter covers the ears, then takes the way out (the room's default), then
+        // reads Dad's dialog at the door to its end.
+        Assert.True(host.Until(() => GameStart.Pressable(host.Engine, TomRoomBeginning.CoverEarsButton) != null, 20), "the alarm never rang");
+        host.Seconds(0.3f);
+        host.TapKey(Key.Enter);
+        Assert.True(host.Until(() => GameStart.Pressable(host.Engine, TomRoomBeginning.ExitButton) != null, 20), "the room never offered its way out");
+        host.Seconds(0.5f);
+        host.TapKey(Key.Enter);
+        Assert.True(host.Until(() => { host.TapKey(Key.Enter); host.Seconds(0.5f); return host.Engine.Scenes.IsLoaded("CourtMeet"); }, 40), "Dad's dialog never handed over");
+
         // Enter takes the way on (the default button) through the cards before the first choice.
-        foreach (var scene in new[] { "TomRoomBeginning", "CourtMeet", "TennisTutorial", "CourtMeet2" })
+        foreach (var scene in new[] { "CourtMeet", "TennisTutorial", "CourtMeet2" })
         {
             Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded(scene) && GameStart.Pressable(host.Engine, ButtonNames.Next) != null, 20), $"{scene} never offered its way on");
             host.Seconds(0.3f);

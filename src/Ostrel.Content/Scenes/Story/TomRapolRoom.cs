@@ -45,10 +45,12 @@ public sealed class TomRapolRoom : SceneDefinition
         var rapolasAsleep = TomRoomBeginning.World(holder, "RapolasSleeping", "People/Rapolas_Idle.svg", new Vector3(-1.3f, -1.7f, 4), 330, 5);
         rapolasAsleep.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
         rapolasAsleep.GetComponent<SpriteRenderer>()!.Colour = new Colour(0.75f, 0.78f, 0.9f, 1);
+        // He lies down once his talk is over.
+        rapolasAsleep.GetComponent<SpriteRenderer>()!.Enabled = false;
         var rapolasSleepy = TomRoomBeginning.World(holder, "RapolasSleepy", "People/Rapolas_Sad.svg", new Vector3(-1.3f, -2.1f, 4), 230, 6);
         rapolasSleepy.GetComponent<SpriteRenderer>()!.Enabled = false;
-        var rapolasTalking = TomRoomBeginning.World(holder, "RapolasTalking", "People/Rapolas_Talk.svg", new Vector3(-1.2f, -2.5f, 4), 230, 6);
-        var tomas = TomRoomBeginning.World(holder, "Tomas", "People/Tomas_Idle.svg", new Vector3(1.2f, -2.6f, 4), 230, 6);
+        var rapolasTalking = TomRoomBeginning.World(holder, "RapolasTalking", "People/Rapolas_Talk.svg", new Vector3(-1.3f, -1.3f, 4), 200, 6);
+        var tomas = TomRoomBeginning.World(holder, "Tomas", "People/Tomas_Idle.svg", new Vector3(1.3f, -1.5f, 4), 205, 6);
         // Night: the room lies in the lamp's warm light and the window's blue.
         var night = TomRoomBeginning.World(holder, "NightShade", "Places/SkyWash.svg", new Vector3(-PlaceWidth / 2, 0, 3), 192, 8);
         night.GetComponent<SpriteRenderer>()!.Size = new Vector2(PlaceWidth * 2, 10);
@@ -182,6 +184,7 @@ public sealed class TomRapolRoom : SceneDefinition
         script.onDialogStopped.OnTimeEnded.Add(() =>
         {
             rapolasTalking.GetComponent<SpriteRenderer>()!.Enabled = false;
+            rapolasAsleep.GetComponent<SpriteRenderer>()!.Enabled = true;
             swipe.Enabled = true;
             script.ToggleSelections(true);
             lookAround.ToggleIndicator(true);
@@ -202,7 +205,6 @@ public sealed class TomRapolRoom : SceneDefinition
         go.onEnabled.Add(() => script.ChoiceSelect(true));
         sleep.onEnabled.Add(() => script.ChoiceSelect(false));
 
-        new SceneObject("Keys").AddComponent<DesktopKeys>();
     }
 
     static DialogScript Dialog(SceneObject canvas, string name)

@@ -94,9 +94,12 @@ public sealed class TomRoomBeginning : SceneDefinition
         var bathroomButton = Selection(selections, BathroomButton, "Bathroom", "Į vonią", Buttons.Style.Plain, new Vector2(0, 400));
         var foodButton = Selection(selections, FoodButton, "Food", "Pusryčiauti", Buttons.Style.Plain, new Vector2(0, 250));
         var exitButton = Selection(selections, ExitButton, "Exit", "Eiti į treniruotę", Buttons.Style.Accent, new Vector2(0, 100));
+        DefaultButton.On(exitButton.Button);
         var lookAround = Hints.Swipe(canvas, "LookAroundHint", new Vector2(0, 80), SwipeIndicator.SwipeDirectionType.Left, distance: 360);
 
         var coverEars = Texts.Pill(canvas, CoverEarsButton, "CoverEars", "Užsidengti ausis", Buttons.Style.Accent, 620, new Vector2(0, -640));
+        // Enter presses what takes the morning on: covering the ears, later the way out.
+        DefaultButton.On(coverEars);
         var coverEarsMover = Windows.Popping(coverEars.SceneObject);
         var coverHint = Hints.Tap(coverEars.SceneObject, "CoverEarsHint", new Vector2(180, -40));
 
@@ -272,7 +275,6 @@ public sealed class TomRoomBeginning : SceneDefinition
         greet.onEnabled.Add(() => { exit.Controller.ToggleAdvance(false); greeting.GreetDad(); });
         greeting.onAnimationsComplete.Add(() => exit.Controller.ToggleAdvance(true));
 
-        new SceneObject("Keys").AddComponent<DesktopKeys>();
     }
 
     static DialogScript Dialog(SceneObject canvas, string name)

@@ -114,6 +114,5 @@ public sealed class TomRoomExam : SceneDefinition
         // While a dialog runs, the wait for the first message stands still.
         script.ActivityOpened += _ => script.ToggleMessengerTimer(false);
 
-        new SceneObject("Keys").AddComponent<DesktopKeys>();
     }
 }
