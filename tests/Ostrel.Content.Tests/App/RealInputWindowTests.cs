@@ -38,7 +38,8 @@ public sealed class RealInputWindowTests : IDisposable
         {
             // Enter presses the card's way on once it is up; a press while it still loads is pressed again.
             var next = i + 1 < cards.Length ? cards[i + 1] : "BridgeMeet";
-            game.Until(() => { game.Key("Return"); return game.Logged($"Scene {next} loaded.", 6); }, $"{cards[i]} never went on to {next}", attempts: 4, pause: 0.5);
+            // The first morning takes a few presses (the ears, the way out, Dad's lines at the door).
+            game.Until(() => { game.Key("Return"); return game.Logged($"Scene {next} loaded.", 3); }, $"{cards[i]} never went on to {next}", attempts: i == 0 ? 16 : 8, pause: 0.5);
         }
         // The choice opens a chapter: the section card shows first, a few seconds.
         Thread.Sleep(8000);
