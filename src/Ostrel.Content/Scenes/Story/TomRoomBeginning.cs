@@ -147,7 +147,8 @@ public sealed class TomRoomBeginning : SceneDefinition
             a.Transition("Eating", "Eaten").When("IsEating", false);
         });
 
-        var hallView = ActivityView(canvas, "HallView", "Home");
+        // Dad at the door of Tomas's room, on his way to work.
+        var hallView = ActivityView(canvas, "HallView", "TomRoom");
         var dadImage = Ui.Person(hallView.Window, "Dad_Idle", new Vector2(-220, 560), 780).GetComponent<Image>()!;
         var tomAtDoor = Ui.Person(hallView.Window, "Tomas_Idle", new Vector2(200, 560), 700).GetComponent<Image>()!;
         var tomWaving = Ui.Person(hallView.Window, "Tomas_Happy", new Vector2(200, 560), 700).GetComponent<Image>()!;
