@@ -62,6 +62,7 @@ public static class GameContent
         Overlay.Register(engine);
         ChapterList.Register(engine);
         Assets.Messenger.MessengerContent.Register(engine);
+        Assets.Messenger.RoomChats.Register(engine);
         Building.MessengerWindow.Register(engine);
         Scenes.Tennis.PauseMenu.Register(engine);
         Scenes.Tennis.TennisTexts.Messages(engine);

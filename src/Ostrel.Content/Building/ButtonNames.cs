@@ -26,10 +26,13 @@ public static class ButtonNames
     public const string SequencePrefix = "SequenceButton_";
     /// <summary>A scene's button for something done again and again while waiting (throwing bread on the shore).</summary>
     public const string Repeat = "RepeatButton";
+    /// <summary>A room's optional activities and its exit, numbered in the order the robot takes them by default (the exit last).</summary>
+    public const string ActivityPrefix = "ActivityButton_";
     public const string Quit = "QuitButton";
     public const string QuitConfirm = "QuitConfirmButton";
     public const string QuitCancel = "QuitCancelButton";
 
+    public static string Activity(int order, string what) => $"{ActivityPrefix}{order}_{what}";
     public static string FirstLanguage(int languageIndex) => FirstLanguagePrefix + (languageIndex == 1 ? "EN" : "LT");
     public static string Answer(int index) => AnswerPrefix + index;
     public static string Sequence(int index) => SequencePrefix + index;

@@ -4,6 +4,8 @@ namespace Ostrel.Content.Robot;
 public sealed class RobotOptions
 {
     public ChoicePolicy Choices { get; init; } = ChoicePolicy.First();
+    /// <summary>How a room's optional activities are taken: by default each in turn and the exit last; picks:9 leaves at once.</summary>
+    public ChoicePolicy Activities { get; init; } = ChoicePolicy.First();
     public RobotLanguage Language { get; init; } = RobotLanguage.Lithuanian;
 
     /// <summary>Start a new game (true) or continue the saved one.</summary>

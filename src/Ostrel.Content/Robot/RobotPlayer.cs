@@ -134,6 +134,10 @@ public sealed class RobotPlayer
         var answers = pressable.Where(t => t.Name.StartsWith(ButtonNames.AnswerPrefix, StringComparison.Ordinal))
             .OrderBy(t => t.Name, StringComparer.Ordinal).ToList();
         if (answers.Count > 0) return answers[_options.Choices.Choose(answers.Count, _scenesPlayed.LastOrDefault())];
+        // A room's activities (and its exit, numbered last): by default each in turn, then the exit.
+        var activities = pressable.Where(t => t.Name.StartsWith(ButtonNames.ActivityPrefix, StringComparison.Ordinal))
+            .OrderBy(t => t.Name, StringComparer.Ordinal).ToList();
+        if (activities.Count > 0) return activities[_options.Activities.Choose(activities.Count)];
         if (Named(MessengerWindow.CloseButtonName) is { } close) return close;
         if (pressable.FirstOrDefault(t => t.Name == MessengerWindow.MessengerButtonName && t.Label.Length > 0) is { } unread) return unread;
         // Buttons to press in turn: only the next one is pressable.

@@ -38,7 +38,8 @@ public sealed class RealInputWindowTests : IDisposable
         {
             // Enter presses a card's way on once it is up, or a dialog's next line; a press while it still loads is pressed again.
             var next = i + 1 < cards.Length ? cards[i + 1] : "BridgeMeet";
-            game.Until(() => { game.Key("Return", 0.2); return game.Logged($"Scene {next} loaded.", 0.4); }, $"{cards[i]} never went on to {next}", attempts: 80, pause: 0.1);
+            // The first morning and the dialogs take many presses (the ears, the way out, each line).
+            game.Until(() => { game.Key("Return", 0.2); return game.Logged($"Scene {next} loaded.", 0.4); }, $"{cards[i]} never went on to {next}", attempts: 160, pause: 0.1);
         }
         // The bridge opens a chapter: the section card shows first, a few seconds; then two lines lead to the flowers.
         Thread.Sleep(8000);

@@ -2,6 +2,8 @@ using Ostrel.Content.Building;
 using Ostrel.Content.Robot;
 using Ostrel.Platform;
 
+using Ostrel.Content.Scenes.Story;
+
 namespace Ostrel.Content.Tests.PlayThrough;
 
 /// <summary>The home screen and the overlay as a player meets them: splash, new-game question, the home button, keys, the section card.</summary>
@@ -31,13 +33,13 @@ public sealed class HomeFlowTests : IDisposable
     static bool SplashShowing(HeadlessHost host) => HomeScreen.Instance?.splashScreenWindow?.IsShowing() == true
         && HomeScreen.Instance.splashScreenWindow.SceneObject.ActiveInHierarchy;
 
-    /// <summary>From the first launch to the first story scene, its way on pressable.</summary>
+    /// <summary>From the first launch to the first story scene, its first button (covering the ears from the alarm) pressable.</summary>
     static void ToFirstScene(HeadlessHost host)
     {
         Press(host, ButtonNames.FirstLanguage(0));
         Press(host, ButtonNames.NewGame);
         Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded("TomRoomBeginning") && !host.Engine.Scenes.IsLoaded("Home")
-            && Pressable(host, ButtonNames.Next) != null, 20));
+            && Pressable(host, TomRoomBeginning.CoverEarsButton) != null, 20));
     }
 
     [Fact]
@@ -140,7 +142,7 @@ public sealed class HomeFlowTests : IDisposable
         Assert.True(HomeScreen.Instance.titleWindow!.IsShowing());
 
         Press(host, ButtonNames.NewGame);
-        Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded("TomRoomBeginning") && Pressable(host, ButtonNames.Next) != null, 20));
+        Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded("TomRoomBeginning") && Pressable(host, TomRoomBeginning.CoverEarsButton) != null, 20));
         var menu = HomeButtonMenu.Instance!;
         host.TapKey(Key.Escape);
         Assert.True(menu.IsShowingMenu);
@@ -148,8 +150,9 @@ public sealed class HomeFlowTests : IDisposable
         host.TapKey(Key.Escape);
         Assert.False(menu.IsShowingMenu);
         host.Seconds(0.5f);
+        // Enter presses the room's way on: Tomas covers his ears, and Mom brings breakfast.
         host.TapKey(Key.Enter);
-        Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded("CourtMeet") && !host.Engine.Scenes.IsLoaded("TomRoomBeginning"), 10));
+        Assert.True(host.Until(() => Pressable(host, TomRoomBeginning.FoodButton) != null, 10));
     }
 
     [Fact]

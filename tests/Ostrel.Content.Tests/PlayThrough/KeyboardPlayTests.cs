@@ -1,6 +1,8 @@
 using Ostrel.Content.Building;
 using Ostrel.Platform;
 
+using Ostrel.Content.Scenes.Story;
+
 namespace Ostrel.Content.Tests.PlayThrough;
 
 /// <summary>The game played with the keyboard alone: first launch, the first story cards, a choice and the pause menu.</summary>
@@ -36,9 +38,19 @@ public sealed class KeyboardPlayTests : IDisposable
         host.Seconds(0.6f);
         TabTo(host, ButtonNames.NewGame);
 
+        // The first morning by keys: Enter covers the ears, then takes the way out (the room's default), then
+        // reads Dad's dialog at the door to its end.
+        Assert.True(host.Until(() => GameStart.Pressable(host.Engine, TomRoomBeginning.CoverEarsButton) != null, 20), "the alarm never rang");
+        host.Seconds(0.3f);
+        host.TapKey(Key.Enter);
+        Assert.True(host.Until(() => GameStart.Pressable(host.Engine, TomRoomBeginning.ExitButton) != null, 20), "the room never offered its way out");
+        host.Seconds(0.5f);
+        host.TapKey(Key.Enter);
+        Assert.True(host.Until(() => { host.TapKey(Key.Enter); host.Seconds(0.5f); return host.Engine.Scenes.IsLoaded("CourtMeet"); }, 40), "Dad's dialog never handed over");
+
         // Enter takes the way on (a card's default button, or a dialog's next line) through the scenes before the first choice.
         bool WayOn() => GameStart.Pressable(host.Engine, ButtonNames.Next) != null || GameStart.Pressable(host.Engine, Dialogs.AdvanceButtonName) != null;
-        string[] road = ["TomRoomBeginning", "CourtMeet", "TennisTutorial", "CourtMeet2", "BridgeMeet"];
+        string[] road = ["CourtMeet", "TennisTutorial", "CourtMeet2", "BridgeMeet"];
         for (int i = 0; i < road.Length - 1; i++)
         {
             var (scene, next) = (road[i], road[i + 1]);

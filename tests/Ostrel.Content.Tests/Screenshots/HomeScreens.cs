@@ -59,7 +59,8 @@ public sealed class HomeScreens(Engine engine, InjectedInput input, Action frame
         Until(() => HomeScreen.Instance?.chapterNameMovableObject?.IsShowing() == true, 15);
         Run(0.9f);
         reached("loading-card");
-        Until(() => !engine.Scenes.IsLoaded("Home") && Pressable(ButtonNames.Next) != null, 15);
+        // The first morning is ready once its first button (covering the ears from the alarm) is.
+        Until(() => !engine.Scenes.IsLoaded("Home") && Pressable(Ostrel.Content.Scenes.Story.TomRoomBeginning.CoverEarsButton) != null, 15);
         Tap(ButtonNames.Home);
         Run(0.6f);
         reached("story-menu");

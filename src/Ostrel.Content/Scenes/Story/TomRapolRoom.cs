@@ -1,0 +1,224 @@
+using System.Numerics;
+using Ostrel.Content.Assets.Messenger;
+using Ostrel.Content.Building;
+using Ostrel.Platform;
+using Ostrel.Sounds;
+using Extensions;
+
+namespace Ostrel.Content.Scenes.Story;
+
+/// <summary>
+/// The Vilnius hostel room on the night before the tournament. Rapolas talks (bragging, then about his
+/// grandmother's tuberculosis and its signs) and goes to sleep; the room is Tomas's to look around, with
+/// the bathroom before bed; when he lies down, Rapolas stirs, and late at night Milda writes that she is
+/// ill and asks him to come. Answering her or not is saved as TomAnsweredMilda; both go on to the
+/// tournament.
+/// </summary>
+public sealed class TomRapolRoom : SceneDefinition
+{
+    public const string SceneName = "TomRapolRoom";
+    public static readonly TextPackage Texts = new(SceneName);
+    public static readonly string BathroomButton = ButtonNames.Activity(0, "Bathroom");
+    public static readonly string ExitButton = ButtonNames.Activity(9, "Exit");
+    public static readonly string WashTeethButton = ButtonNames.Activity(0, "WashTeeth");
+    public static readonly string WashHandsButton = ButtonNames.Activity(1, "WashHands");
+
+    const float PlaceWidth = 1080 / 192f;
+    static readonly Vector3 CameraHome = new(0, 0, -10);
+    /// <summary>Where the camera turns when Tomas lies down: Rapolas's bed.</summary>
+    static readonly Vector2 AtRapolas = new(-1.1f, 0);
+
+    public override string Name => SceneName;
+
+    public override void Build(Scene scene)
+    {
+        var engine = Engine.Current!;
+        var catalogue = CatalogueContent.Register(engine);
+        var chats = RoomChats.Register(engine);
+        MessengerWindow.Register(engine);
+
+        // The hostel room at night, with the corridor's bathroom to its left.
+        var holder = new SceneObject("Room");
+        var holderMover = holder.Add<MovableObject>(_ => { });
+        TomRoomBeginning.World(holder, "Bathroom", "Places/Bathroom.svg", new Vector3(-PlaceWidth, 0, 5), 192, 0);
+        TomRoomBeginning.World(holder, "HostelRoom", "Places/HostelRoom.svg", new Vector3(0, 0, 5), 192, 0);
+        var rapolasAsleep = TomRoomBeginning.World(holder, "RapolasSleeping", "People/Rapolas_Idle.svg", new Vector3(-1.3f, -1.7f, 4), 330, 5);
+        rapolasAsleep.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        rapolasAsleep.GetComponent<SpriteRenderer>()!.Colour = new Colour(0.75f, 0.78f, 0.9f, 1);
+        // He lies down once his talk is over.
+        rapolasAsleep.GetComponent<SpriteRenderer>()!.Enabled = false;
+        var rapolasSleepy = TomRoomBeginning.World(holder, "RapolasSleepy", "People/Rapolas_Sad.svg", new Vector3(-1.3f, -2.1f, 4), 230, 6);
+        rapolasSleepy.GetComponent<SpriteRenderer>()!.Enabled = false;
+        var rapolasTalking = TomRoomBeginning.World(holder, "RapolasTalking", "People/Rapolas_Talk.svg", new Vector3(-1.3f, -1.3f, 4), 200, 6);
+        var tomas = TomRoomBeginning.World(holder, "Tomas", "People/Tomas_Idle.svg", new Vector3(1.3f, -1.5f, 4), 205, 6);
+        // Night: the room lies in the lamp's warm light and the window's blue.
+        var night = TomRoomBeginning.World(holder, "NightShade", "Places/SkyWash.svg", new Vector3(-PlaceWidth / 2, 0, 3), 192, 8);
+        night.GetComponent<SpriteRenderer>()!.Size = new Vector2(PlaceWidth * 2, 10);
+        night.GetComponent<SpriteRenderer>()!.Colour = new Colour(0.08f, 0.1f, 0.3f, 0.35f);
+
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.Transform.Position = CameraHome;
+        cameraObject.Add<Camera>(c => { c.OrthographicSize = 5; c.BackgroundColour = Palette.Night; });
+        var cameraMover = cameraObject.Add<MovableObject>(m => { m._customStartPosTransform = CameraHome; m._customEndPosTransform = CameraHome; m._timeToMove = 0.8f; });
+        var swipe = cameraObject.Add<SwipeMovement>(m =>
+        {
+            m.objectToMoveTransform = cameraObject.Transform;
+            m.moveSpeed = 0.0105f;
+            m.xDimensionSwipeDirection = SwipeMovement.XDimensionSwipeDirectionType.Left | SwipeMovement.XDimensionSwipeDirectionType.Right;
+            m.useRestrictions = true;
+            m.minRestriction = new Vector2(-PlaceWidth, -10); m.maxRestriction = new Vector2(0.01f, 10);
+            m.dampingValue = 0.85f;
+            m.returnAfterTime = true; m.returnToPosition = Vector2.Zero; m.timeToWait = 4f; m.returnTime = 1.2f; m.easeType = Ease.InOutSine;
+            m.Enabled = false;
+        });
+
+        var canvas = Ui.Canvas("SceneCanvas", 0);
+        SceneMusic.Add(canvas, GameSound.Group.AMBIENCE_SEA_NIGHT);
+        var border = Ui.Fill(canvas, "Border");
+        border.Add<Image>(i => { i.Colour = new Colour(0.05f, 0.07f, 0.12f, 0.45f); i.RaycastTarget = false; });
+        var borderMover = Windows.Sliding(border, ScreenPosition.Left, shown: true);
+
+        var roomCanvas = Ui.Fill(canvas, "RoomButtons");
+        var selections = Ui.Rect(roomCanvas, "Selections", new Vector2(1080, 400), new Vector2(0, 40), new Vector2(0.5f, 0));
+        var bathroomButton = Selection(selections, BathroomButton, "Bathroom", "Į vonią prieš miegą", Buttons.Style.Plain, new Vector2(0, 250));
+        var exitButton = Selection(selections, ExitButton, "Exit", "Eiti miegoti", Buttons.Style.Accent, new Vector2(0, 100));
+        var lookAround = Hints.Swipe(roomCanvas, "LookAroundHint", new Vector2(0, 80), SwipeIndicator.SwipeDirectionType.Right, distance: 360);
+
+        // The bathroom before bed: the same two washes as at home.
+        var bathroomView = TomRoomBeginning.ActivityView(canvas, "BathroomView", "Bathroom");
+        var tomWashing = Ui.Person(bathroomView.Window, "Tomas_Idle", new Vector2(-150, 560), 700).GetComponent<Image>()!;
+        var brush = Ui.Rect(bathroomView.Window, "Toothbrush", new Vector2(130, 130), new Vector2(-90, 190));
+        var brushImage = brush.Add<Image>(i => { i.Sprite = new Sprite("Objects/Toothbrush.svg"); i.PreserveAspect = true; i.RaycastTarget = false; i.Enabled = false; });
+        var soap = Ui.Rect(bathroomView.Window, "Soap", new Vector2(130, 130), new Vector2(-40, -120));
+        var soapImage = soap.Add<Image>(i => { i.Sprite = new Sprite("Objects/Soap.svg"); i.PreserveAspect = true; i.RaycastTarget = false; i.Enabled = false; });
+        var washing = bathroomView.Window.Add<Animator>(a =>
+        {
+            a.Integer("WashType", -1);
+            a.State("Idle").AsEntry().OnEnter(() => { brushImage.Enabled = false; soapImage.Enabled = false; });
+            a.State("Teeth").OnEnter(() => brushImage.Enabled = true).AnchoredPosition(brush.RectTransform!, (0, new Vector2(-90, 190)), (0.25f, new Vector2(-50, 200)), (0.5f, new Vector2(-90, 190))).Loop();
+            a.State("Hands").OnEnter(() => soapImage.Enabled = true).AnchoredPosition(soap.RectTransform!, (0, new Vector2(-40, -120)), (0.2f, new Vector2(0, -110)), (0.4f, new Vector2(-40, -120))).Loop();
+            a.FromAnyState("Teeth").When("WashType", (int)Hygiene.HygieneSelectionType.WashTeeth);
+            a.FromAnyState("Hands").When("WashType", (int)Hygiene.HygieneSelectionType.WashHands);
+            a.FromAnyState("Idle").When("WashType", -1);
+        });
+
+        var Tomas = Building.People.Tomas; var Rapolas = Building.People.Rapolas; var Narrator = Building.People.Narrator;
+
+        var main = Dialog(canvas, "Night");
+        var cut = main.Cut();
+        cut.Line(Rapolas, "rapolas_hello", "Tu Tomas iš pajūrio? Aš Rapolas.");
+        cut.Line(Rapolas, "rapolas_brag", "Finale tave sutraiškysiu, tik neįsižeisk.");
+        cut.Line(Tomas, "tomas_final", "Pirma reikia iki finalo nusigauti.");
+        cut = main.Cut();
+        cut.Line(Rapolas, "rapolas_cough", "Ir dar: jei kas nors kosėja ilgiau nei dvi ar tris savaites, tegu eina pas gydytoją.");
+        cut.Line(Tomas, "tomas_why", "Kodėl taip rimtai?");
+        cut = main.Cut();
+        cut.Line(Rapolas, "rapolas_grandma", "Mano močiutė sirgo tuberkulioze. Ta liga plinta oru, kai sergantis žmogus kosėja.");
+        cut.Line(Rapolas, "rapolas_signs", "Ji karščiavo, naktimis prakaitavo, krito svoris. O viską nurašė nuovargiui.");
+        cut = main.Cut();
+        cut.Line(Tomas, "tomas_now", "Ir kaip ji dabar?");
+        cut.Line(Rapolas, "rapolas_cured", "Sveika! Pusę metų kasdien gėrė vaistus, ir liga pasitraukė.");
+        cut.Line(Rapolas, "rapolas_advice", "Tiesiog neslėpk, jei kosti. Ir prisidenk burną.");
+        cut = main.Cut();
+        cut.Line(Rapolas, "rapolas_sleep", "Viskas, aš miegu. Rytoj turnyras, man reikia grožio miego.");
+        // Tomas has the room until he lies down; then the night goes on.
+        cut = main.Cut(pauseBeforeStart: true);
+        var buzz = cut.Line(Narrator, "night_buzz", "Vidurnaktis. Rapolas knarkia, o Tomo telefonas suvibruoja.");
+        cut = main.Cut();
+        var answers = cut.Choice(Tomas, "night_choice", "Milda prašo ateiti. Ką darysi?", null, true,
+            ("answer_go", "Atsakyti ir nueiti"), ("answer_sleep", "Neatsakyti"));
+        var goCut = answers[0].Cut();
+        var go = goCut.Line(Tomas, "night_go", "Jau einu. Laikykis, Milda.");
+        goCut.Line(Rapolas, "night_rapolas_stirs", "Mmm… kur tu? Tik prisidenk burną…");
+        answers[0].Cut().Line(Narrator, "night_go_out", "Tomas tyliai užveria duris ir išeina į naktį.");
+        var sleepCut = answers[1].Cut();
+        var sleep = sleepCut.Line(Tomas, "night_sleep", "Rytoj turnyras. Atrašysiu jai ryte.");
+        answers[1].Cut().Line(Narrator, "night_sleep_on", "Telefonas dar kartą sušvyti, bet Tomas jau užsimerkęs.");
+
+        var bathroom = Dialog(canvas, "Bathroom");
+        cut = bathroom.Cut();
+        cut.Line(Tomas, "bath_hostel", "Bendra vonia koridoriuje. Bent jau vanduo šiltas.");
+        cut = bathroom.Cut();
+        var pick = cut.Line(Narrator, "bath_pick", "Prieš miegą…");
+        bathroom.Cut().Line(Tomas, "bath_done", "Dabar jau galima ir miegoti.");
+
+        var washButtons = Ui.Rect(canvas, "WashButtons", new Vector2(1080, 300), new Vector2(0, 640), new Vector2(0.5f, 0));
+        var washTeeth = Texts.Pill(washButtons, WashTeethButton, "WashTeeth", "Valytis dantis", Buttons.Style.Accent, 460, new Vector2(-250, 0));
+        var washHands = Texts.Pill(washButtons, WashHandsButton, "WashHands", "Plautis rankas", Buttons.Style.Accent, 460, new Vector2(250, 0));
+        var washTeethMover = Windows.Popping(washTeeth.SceneObject);
+        var washHandsMover = Windows.Popping(washHands.SceneObject);
+        var hygiene = bathroomView.Window.Add<Hygiene>(h =>
+        {
+            h.bathroomDialogController = bathroom.Controller;
+            h.tomImage = tomWashing; h.tomIdleSprite = new Sprite("People/Tomas_Idle.svg");
+            h.washHandsMovableObject = washHandsMover; h.washTeethMovableObject = washTeethMover;
+            h.tomAnimator = washing; h.animationTimeHands = 2.5f; h.animationTimeTeeth = 3f;
+        });
+        washTeeth.OnClick.Add(() => { GameSound.Instance?.Play(GameSound.Group.LOOP_SINK); hygiene.Wash((int)Hygiene.HygieneSelectionType.WashTeeth); });
+        washHands.OnClick.Add(() => { GameSound.Instance?.Play(GameSound.Group.LOOP_SINK); hygiene.Wash((int)Hygiene.HygieneSelectionType.WashHands); });
+
+        var script = new SceneObject("SceneScript").Add<ChapterScene_TomRapolRoom>(s =>
+        {
+            s.NextScene = catalogue.Scene("TournamentStart");
+            s.BorderMovableObject = borderMover;
+            s.ExitSelectionMovableObject = exitButton.Mover;
+            s.BathroomSelectionMovableObject = bathroomButton.Mover;
+            s.SceneHolderMovableObject = holderMover;
+            s.CameraMovableObject = cameraMover;
+            s.SwipeMovement = swipe;
+            s.CameraPositionOnTomStand = Vector2.Zero;
+            s.CameraPositionOnOptionalChoice = Vector2.Zero;
+            s.BathroomDialogController = bathroom.Controller;
+            s.roomCanvasObject = roomCanvas;
+            s.dialogController = main.Controller;
+            s.messengerWindow = engine.Resources.Templates.First(t => t.Path == MessengerWindow.WindowTemplate);
+            s.TomasMildaExhausted = chats.MildaExhausted;
+            s.rapolSleepingSpriteRenderer = rapolasAsleep.GetComponent<SpriteRenderer>();
+            s.rapolSleepySpriteRenderer = rapolasSleepy.GetComponent<SpriteRenderer>();
+            s.onExitPosition = AtRapolas;
+            s.branchAnswered = answers[0].Branch;
+            s.branchNotAnswered = answers[1].Branch;
+        });
+        // The talk over, Rapolas lies down and the room's buttons come out.
+        script.onDialogStopped.InvokeAfterTime = 0.6f;
+        script.onDialogStopped.OnTimeEnded.Add(() =>
+        {
+            rapolasTalking.GetComponent<SpriteRenderer>()!.Enabled = false;
+            rapolasAsleep.GetComponent<SpriteRenderer>()!.Enabled = true;
+            swipe.Enabled = true;
+            script.ToggleSelections(true);
+            lookAround.ToggleIndicator(true);
+            script.WaitBeforeAction(3f, () => lookAround.ToggleIndicator(false));
+        });
+        bathroomButton.Button.OnClick.Add(() => script.OptionalChoice((int)ChapterScene_TomRoom.OptionalChoiceType.Bathroom));
+        exitButton.Button.OnClick.Add(script.Exit);
+        script.ActivityOpened += _ => bathroomView.Mover.MoveObject(true);
+        script.ActivityClosed += _ => bathroomView.Mover.MoveObject(false);
+        pick.onEnabled.Add(() => { bathroom.Controller.ToggleAdvance(false); washTeethMover.MoveObject(true); washHandsMover.MoveObject(true); });
+        // Tomas in bed: his figure goes; the phone buzzes and Milda's chat opens; the choice follows it.
+        buzz.onEnabled.Add(() =>
+        {
+            tomas.GetComponent<SpriteRenderer>()!.Enabled = false;
+            main.Controller.ToggleAdvance(false);
+            script.ShowMessengerMildaExhausted(1.5f);
+        });
+        go.onEnabled.Add(() => script.ChoiceSelect(true));
+        sleep.onEnabled.Add(() => script.ChoiceSelect(false));
+
+    }
+
+    static DialogScript Dialog(SceneObject canvas, string name)
+    {
+        var dialog = Dialogs.For(canvas, $"{SceneName}_{name}");
+        var binding = dialog.Root.GetComponent<DialogBinding>()!;
+        binding.Package = SceneName;
+        binding.ObjectId = Texts.ObjectId($"Dialog_{name}");
+        return dialog;
+    }
+
+    static (Button Button, MovableObject Mover) Selection(SceneObject parent, string name, string key, string label, Buttons.Style style, Vector2 position)
+    {
+        var button = Texts.Pill(parent, name, key, label, style, 640, position);
+        return (button, Windows.Popping(button.SceneObject));
+    }
+}
