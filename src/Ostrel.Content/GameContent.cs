@@ -49,6 +49,7 @@ public static class GameContent
         list.Add(new MotionTest());
         list.Add(new TennisMatchTest());
         list.Add(new DialogTest());
+        list.Add(new TennisMatch());
         return list;
     }
 
@@ -62,6 +63,8 @@ public static class GameContent
         ChapterList.Register(engine);
         Assets.Messenger.MessengerContent.Register(engine);
         Building.MessengerWindow.Register(engine);
+        Scenes.Tennis.PauseMenu.Register(engine);
+        Scenes.Tennis.TennisTexts.Messages(engine);
         foreach (var scene in BuildList())
             if (engine.Scenes.GetBuildIndex(scene.Name) < 0) engine.Scenes.AddToBuild(scene);
     }

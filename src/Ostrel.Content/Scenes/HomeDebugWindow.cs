@@ -11,7 +11,7 @@ namespace Ostrel.Content.Scenes;
 public static class HomeDebugWindow
 {
     /// <summary>Development scenes opened from the tools tab when the build list has them.</summary>
-    static readonly (string Scene, string Label)[] DevelopmentScenes = [("MessengerTest", "Žinučių bandymas"), ("Showcase", "Vitrina"), ("MotionTest", "Judesio bandymas"), ("TennisMatchTest", "Teniso bandymas"), ("DialogTest", "Dialogų bandymas")];
+    static readonly (string Scene, string Label)[] DevelopmentScenes = [("MessengerTest", "Žinučių bandymas"), ("Showcase", "Vitrina"), ("MotionTest", "Judesio bandymas"), ("TennisMatchTest", "Teniso bandymas"), ("DialogTest", "Dialogų bandymas"), ("TennisMatch", "Teniso mačas")];
 
     public static MovableObject Build(SceneObject canvas, HomeScreen home, Engine engine)
     {

@@ -17,6 +17,8 @@ public static class SoundCatalogue
         Sound(G.TENNIS_RACKET_FASTER, T.Action, P.Foreground, EffectSounds.RacketFaster()),
         Sound(G.TENNIS_OUT_OF_BOUNDS, T.Action, P.Foreground, EffectSounds.OutOfBounds()),
         Sound(G.TENNIS_FIRST_ENEMY_SERVE, T.Action, P.Foreground, EffectSounds.FirstEnemyServe()),
+        Sound(G.TENNIS_BALL_BOUNCE, T.Action, P.Mid, EffectSounds.BallBounce(0), EffectSounds.BallBounce(1)),
+        Sound(G.TENNIS_NET_HIT, T.Action, P.Mid, EffectSounds.NetHit()),
 
         Sound(G.AMBIENCE_SEA, T.Ambience, P.Background, AmbienceSounds.Sea()).Looping(),
         Sound(G.AMBIENCE_BIRDS, T.Ambience, P.Mid, AmbienceSounds.Birds()).Looping(),
@@ -24,6 +26,7 @@ public static class SoundCatalogue
         Sound(G.AMBIENCE_BIRDS_HARDER, T.Ambience, P.Mid, AmbienceSounds.BirdsHarder()).Looping(),
         Sound(G.AMBIENCE_BIRD_FLY_AROUND, T.Ambience, P.Mid, AmbienceSounds.BirdFlyAround()),
         Sound(G.AMBIENCE_SEA_NIGHT, T.Ambience, P.Background, AmbienceSounds.SeaNight()).Looping(),
+        Sound(G.AMBIENCE_CROWD, T.Ambience, P.Background, AmbienceSounds.Crowd()).Looping(),
 
         Sound(G.ACTION_PHOTO_SHOT, T.Action, P.Foreground, EffectSounds.PhotoShot()),
         Sound(G.ACTION_SHOE_TAP, T.Action, P.Foreground, EffectSounds.ShoeTap(0), EffectSounds.ShoeTap(1), EffectSounds.ShoeTap(2)),

@@ -40,6 +40,46 @@ public static class AmbienceSounds
         return Edges(Normalise(output, 0.6f));
     });
 
+    /// <summary>The tournament's crowd: a low murmur of many voices swelling and settling, with scattered claps.</summary>
+    public static AudioClip Crowd() => Clip("Crowd", 12f, n => CrowdLoop(n, 2601u, level: 0.26f), 2);
+
+    static float[] CrowdLoop(int frames, uint seed, float level)
+    {
+        int overlap = Frames(1f);
+        int total = frames + overlap;
+        var stereo = new float[frames * 2];
+        float length = frames / (float)Rate;
+        for (int side = 0; side < 2; side++)
+        {
+            var noise = new Noise(seed + (uint)side * 31);
+            var voices = new BandPass();
+            var body = new LowPass();
+            var murmur = new float[total];
+            for (int i = 0; i < total; i++)
+            {
+                float t = i / (float)Rate;
+                // Slow swells whose periods divide the loop, so they meet across the seam.
+                float swell = 0.6f + 0.25f * MathF.Sin(TwoPi * t * 3f / length + side) + 0.15f * MathF.Sin(TwoPi * t * 7f / length);
+                // Voices: noise shaped around speech's middle, trembling at syllable rate.
+                float syllables = 0.75f + 0.25f * MathF.Sin(TwoPi * 4.3f * t + 2f * MathF.Sin(TwoPi * 0.7f * t));
+                float x = noise.Next();
+                murmur[i] = (voices.Process(x, 650f, 0.7f) * syllables + 0.5f * body.Process(x, 300f)) * swell;
+            }
+            var loop = WrapLoop(murmur, frames, overlap);
+            // Scattered claps, wrapping over the seam.
+            var pick = new Noise(seed + 97u + (uint)side);
+            for (int k = 0; k < 18; k++)
+            {
+                int at = (int)(pick.Range(0f, 1f) * frames);
+                var clap = Knock(Frames(0.05f), seed + 200u + (uint)(k + side * 50), 900f, 0.006f, 2500f, 0.008f, 0.1f);
+                float loud = pick.Range(0.1f, 0.25f);
+                for (int i = 0; i < clap.Length; i++) loop[(at + i) % frames] += clap[i] * loud;
+            }
+            for (int i = 0; i < frames; i++) stereo[2 * i + side] = loop[i];
+        }
+        return Normalise(stereo, level);
+    }
+
     static float[] SeaLoop(int frames, uint seed, float brightness, float[] wavePeriods, float level)
     {
         int overlap = Frames(1f);

@@ -47,6 +47,27 @@ public static class EffectSounds
         return Edges(Normalise(output, 0.75f));
     });
 
+    /// <summary>The ball on the court: a dull low pock with a short felt scuff; pitch varies per variant.</summary>
+    public static AudioClip BallBounce(int variant) => Clip($"Ball bounce {variant + 1}", 0.18f, n =>
+        Edges(Normalise(Knock(n, 701u + (uint)variant, 135f + 15f * variant, 0.028f, 700f + 120f * variant, 0.006f, 0.2f), 0.7f)));
+
+    /// <summary>The ball into the net: a soft thud into cords that shiver and rattle as they settle.</summary>
+    public static AudioClip NetHit() => Clip("Net hit", 0.6f, n =>
+    {
+        var output = new float[n];
+        Add(output, Knock(Frames(0.2f), 801u, 95f, 0.05f, 500f, 0.02f, 0.15f), 0, 0.8f);
+        var noise = new Noise(802u);
+        var cords = new BandPass();
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            // The cords rattle at a slowing rate as they swing back.
+            float rattle = 0.5f + 0.5f * MathF.Sin(TwoPi * (22f * t - 9f * t * t));
+            output[i] += 0.55f * cords.Process(noise.Next(), 1400f, 1.2f) * Percussive(t, 0.005f, 0.16f) * rattle;
+        }
+        return Edges(Normalise(output, 0.7f));
+    });
+
     /// <summary>The opponent's first serve: the ball bounced twice before the toss, then a firm hit.</summary>
     public static AudioClip FirstEnemyServe() => Clip("First enemy serve", 1.0f, n =>
     {

@@ -11,6 +11,10 @@ public enum CourtSurroundings { Dunes, Stands }
 public sealed record CourtParts(TennisController Controller, PlayerCharacter Player, EnemyCharacter Enemy, RacketInput Rackets,
     MatchTally Tally, TrajectoryCalculator Trajectory, Camera Camera, BoxCollider Floor, TennisCenterNet Net, SceneObject Marker);
 
+/// <summary>A court with its match and players, before any racket input, score or figures are added.</summary>
+public sealed record Court(TennisController Controller, PlayerCharacter Player, EnemyCharacter Enemy, TrajectoryCalculator Trajectory,
+    Camera Camera, BoxCollider Floor, TennisCenterNet Net, SceneObject Marker, string PlayerArt, string EnemyArt);
+
 /// <summary>
 /// A tennis court in 3D as a phone match shows it: the camera behind the player looking down the court, the
 /// court and its lines on the ground, the net, dunes or stands around, the two players as upright figures,
@@ -25,6 +29,21 @@ public static class TennisCourt
 
     public static CourtParts Build(Difficulty playerStats, Difficulty enemyStats, CourtSurroundings surroundings = CourtSurroundings.Dunes,
         string playerArt = "Tomas", string enemyArt = "Milda")
+    {
+        var court = BuildCourt(playerStats, enemyStats, surroundings, playerArt, enemyArt, Figure);
+        var match = court.Controller.SceneObject;
+        var rackets = match.Add<RacketInput>(_ => { });
+        court.Controller._ui = rackets;
+        var tally = match.Add<MatchTally>(_ => { });
+        return new CourtParts(court.Controller, court.Player, court.Enemy, rackets, tally, court.Trajectory, court.Camera, court.Floor, court.Net, court.Marker);
+    }
+
+    /// <summary>
+    /// The court, its match and its two players; <paramref name="dress"/> gives each player (its root, its
+    /// art name, whether it is the opponent) the figure it shows.
+    /// </summary>
+    public static Court BuildCourt(Difficulty playerStats, Difficulty enemyStats, CourtSurroundings surroundings,
+        string playerArt, string enemyArt, Action<SceneObject, string, bool> dress)
     {
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = new Vector3(0, 8.2f, -22.5f);
@@ -52,19 +71,18 @@ public static class TennisCourt
         var match = new SceneObject("Tennis Controller");
         var trajectory = match.Add<TrajectoryCalculator>(t => { t.lineRenderer = path; t.hitMarker = marker; t.ground = floor; });
         match.Add<BallSpawner>(s => s._ballTemplate = BallTemplate());
-        var rackets = match.Add<RacketInput>(_ => { });
 
-        var player = Character<PlayerCharacter>("Player", playerStats, playerArt, new Vector3(3, 0, -9), marker, enemy: false);
-        var enemy = Character<EnemyCharacter>("Enemy", enemyStats, enemyArt, new Vector3(-3, 0, 9), marker, enemy: true);
+        var player = Character<PlayerCharacter>("Player", playerStats, playerArt, new Vector3(3, 0, -9), marker, enemy: false, dress);
+        var enemy = Character<EnemyCharacter>("Enemy", enemyStats, enemyArt, new Vector3(-3, 0, 9), marker, enemy: true, dress);
         var controller = match.Add<TennisController>(c =>
         {
-            c._playerCharacter = player; c._enemyCharacter = enemy; c._ui = rackets; c._responseTime = 0.4f;
+            c._playerCharacter = player; c._enemyCharacter = enemy; c._responseTime = 0.4f;
         });
-        var tally = match.Add<MatchTally>(_ => { });
-        return new CourtParts(controller, player, enemy, rackets, tally, trajectory, cam, floor, net, marker);
+        return new Court(controller, player, enemy, trajectory, cam, floor, net, marker, playerArt, enemyArt);
     }
 
-    static T Character<T>(string name, Difficulty stats, string art, Vector3 at, SceneObject marker, bool enemy) where T : TennisCharacter, new()
+    static T Character<T>(string name, Difficulty stats, string art, Vector3 at, SceneObject marker, bool enemy,
+        Action<SceneObject, string, bool> dress) where T : TennisCharacter, new()
     {
         var root = new SceneObject(name);
         root.Transform.Position = at;
@@ -77,24 +95,29 @@ public static class TennisCourt
         var shadow = new SceneObject("Shadow", parent: root);
         shadow.Transform.LocalPosition = new Vector3(0, 0.01f, 0);
         shadow.Add<MeshRenderer>(m => { m.Mesh = MeshRenderer.Shape.Sphere; m.Size = new Vector3(1.1f, 0.01f, 0.6f); m.SharedMaterial = new Material(Colour.Black.WithAlpha(0.25f)); });
-        var figureObject = new SceneObject("Figure", parent: root);
-        // Upright and facing the camera whichever way the character faces.
-        if (enemy) figureObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var ready = new Sprite($"People/{art}_Hit.svg", pixelsPerUnit: 400 / 1.15f, pivot: new Vector2(0.5f, 0));
-        var figure = figureObject.Add<SpriteRenderer>(r => { r.Sprite = ready; r.Size = new Vector2(1.15f, 2.3f); r.SortingOrder = 2; });
-
         var character = root.Add<T>(c =>
         {
             c._difficulty = stats; c._hitPosition = racket.Transform; c._hitMarker = marker;
             c._positionToHit = Positions.Hit.BySkill; c._usesSmartHits = true;
         });
+        dress(root, art, enemy);
+        return character;
+    }
+
+    /// <summary>The plain figure: the hit picture standing, the serve picture while serving.</summary>
+    static void Figure(SceneObject root, string art, bool enemy)
+    {
+        var figureObject = new SceneObject("Figure", parent: root);
+        // Upright and facing the camera whichever way the character faces.
+        if (enemy) figureObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var ready = new Sprite($"People/{art}_Hit.svg", pixelsPerUnit: 400 / 1.15f, pivot: new Vector2(0.5f, 0));
+        var figure = figureObject.Add<SpriteRenderer>(r => { r.Sprite = ready; r.Size = new Vector2(1.15f, 2.3f); r.SortingOrder = 2; });
         root.Add<CourtFigure>(f =>
         {
             f.figure = figure; f.ready = ready;
             f.serve = new Sprite($"People/{art}_Serve.svg", pixelsPerUnit: 400 / 1.15f, pivot: new Vector2(0.5f, 0));
             f.hit = ready;
         });
-        return character;
     }
 
     /// <summary>The ball: a bouncing sphere with a trail, its shadow on the ground, removing itself once out of play.</summary>

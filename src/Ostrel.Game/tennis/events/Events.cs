@@ -28,12 +28,6 @@ public sealed class StatIncrease(TennisCharacter.Type type, float amount, StatTy
     public readonly StatType Stat = stat;
 }
 
-/// <summary>Which splash screen a hit or a side switch shows.</summary>
-public static class Splashscreen
-{
-    public enum Type { EnemyHit = 0, PlayerHit = 1, PlayerMisc = 2 }
-}
-
 /// <summary>Show a splash screen: the player's hit, the opponent's, or a neutral one for anything else.</summary>
 public sealed class ShowSplashscreen : TennisEvent<ShowSplashscreen>
 {

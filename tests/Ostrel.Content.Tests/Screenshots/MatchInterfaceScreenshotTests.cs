@@ -1,0 +1,104 @@
+using System.Numerics;
+using Ostrel.Content.Robot;
+using Ostrel.Content.Scenes;
+using Ostrel.Content.Scenes.Tennis;
+using Ostrel.Platform;
+using Ostrel.Platform.Tests.Rendering;
+using Ostrel.Tennis;
+using Ostrel.Tennis.Events;
+using Raylib_cs;
+using Translations;
+
+namespace Ostrel.Content.Tests.Screenshots;
+
+/// <summary>
+/// The match with its interface drawn in both languages, the robot playing: a message in the info panel with
+/// the meter filling, a splash screen, and the pause menu (kept in OSTREL_SCREENSHOTS when set).
+/// </summary>
+public sealed class MatchInterfaceScreenshotTests
+{
+    [DisplayFact]
+    public void A_match_its_message_splash_screen_and_pause_menu_are_drawn_in_both_languages()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "ostrel-match-shots-" + Guid.NewGuid().ToString("N"));
+        var keep = Environment.GetEnvironmentVariable("OSTREL_SCREENSHOTS") ?? Path.Combine(data, "shots");
+        Directory.CreateDirectory(keep);
+        try
+        {
+            GameRandom.Seed(5);
+            var input = new InjectedInput();
+            using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = input, ScreenSize = new Vector2(540, 960) });
+            using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960 });
+            GameContent.Register(engine);
+            engine.Scenes.LoadScene(0);
+            TennisRobot? robot = null;
+            void Frames(int count, string? shot = null)
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    engine.ScreenSize = WindowHost.WindowSize;
+                    robot?.BeforeFrame(engine, input, 1f / 60f);
+                    engine.Step(1f / 60f);
+                    Raylib.BeginDrawing();
+                    window.Renderer.Draw(engine);
+                    if (shot != null && i == count - 1) WindowHost.WriteScreenshot(shot);
+                    Raylib.EndDrawing();
+                }
+            }
+            bool Until(Func<bool> condition, int frames)
+            {
+                for (int i = 0; i < frames && !condition(); i++) Frames(1);
+                return condition();
+            }
+            Frames(3);
+            engine.Scenes.UnloadSceneAsync("Home");
+            Frames(3);
+            foreach (var language in new[] { TranslationManager.Languages.LT, TranslationManager.Languages.EN })
+            {
+                TranslationManager.Instance!.ChangeLanguage(language);
+                string lang = language.ToString().ToLowerInvariant();
+                engine.Scenes.LoadSceneAsync(TennisMatch.SceneName);
+                Frames(5);
+                var director = engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).SelectMany(o => o.Components).OfType<MatchDirector>().Single();
+                var ui = director.ui!;
+                int playerHits = 0;
+                TennisEvent<BallHit>.AddListener(e => { if (e.Character == ui.Court.Player) playerHits++; });
+                robot = new TennisRobot(7, lateRate: 0.05f, wrongRate: 0.05f);
+
+                Assert.True(Until(() => playerHits >= 2 && ui.Info.Showing is { type: not InfoData.Type.Serve }, 60 * 120), "a message after two player hits");
+                string message = Path.Combine(keep, $"match-{lang}-message.png");
+                Frames(1, message);
+
+                Assert.True(Until(() => Splashscreen.IsShowing, 60 * 240), "a splash screen");
+                var swiping = robot;
+                robot = null;
+                string splash = Path.Combine(keep, $"match-{lang}-splash.png");
+                Frames(40, splash);
+                robot = swiping;
+                Assert.True(Until(() => !Splashscreen.IsShowing && !GameTime.IsPaused, 60 * 5), "the swipe dismisses the splash screen");
+
+                robot = null;
+                input.HoldKey(Key.Escape);
+                Frames(1);
+                input.ReleaseKey(Key.Escape);
+                string pause = Path.Combine(keep, $"match-{lang}-pause.png");
+                Frames(40, pause);
+                Assert.True(GameTime.IsPaused, "the pause menu pauses the match");
+                input.HoldKey(Key.Escape);
+                Frames(1);
+                input.ReleaseKey(Key.Escape);
+                Frames(30);
+                // Closed, the match plays on (unless a splash screen has come up since).
+                Assert.False(TennisDebugOptions.Existing!.GetComponent<PauseMenu>()!.IsOpen);
+                Assert.Equal(Splashscreen.IsShowing, GameTime.IsPaused);
+
+                foreach (var shot in new[] { message, splash, pause })
+                    Assert.True(new FileInfo(shot).Length > 10_000, $"{shot} is nearly empty");
+                swiping.Stop();
+                engine.Scenes.UnloadSceneAsync(TennisMatch.SceneName);
+                Frames(5);
+            }
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+}
