@@ -38,6 +38,14 @@ public sealed class RealInputWindowTests : IDisposable
         {
             // Enter presses the card's way on once it is up; a press while it still loads is pressed again.
             var next = i + 1 < cards.Length ? cards[i + 1] : "BridgeMeet";
+            if (cards[i] == "TennisTutorial")
+            {
+                // The lesson: Return for the coach's words and the splash screens, the right arrow for the balls
+                // (Milda plays to the right until the last stage, where about half come there).
+                game.Until(() => { game.Key("Right", 0.2); game.Key("Return", 0.2); return game.Logged($"Scene {next} loaded.", 0.1); },
+                    "the lesson never went on to CourtMeet2", attempts: 600, pause: 0);
+                continue;
+            }
             game.Until(() => { game.Key("Return"); return game.Logged($"Scene {next} loaded.", 6); }, $"{cards[i]} never went on to {next}", attempts: 4, pause: 0.5);
         }
         // The choice opens a chapter: the section card shows first, a few seconds.
