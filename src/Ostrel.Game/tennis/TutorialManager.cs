@@ -342,28 +342,9 @@ public sealed class TutorialManager : Component
         else Resume(dialog);
     }
 
-    // A dialog put away takes no more taps until it is resumed: a tap on its fading window would play its
-    // next words unseen and run what they lead to.
-    static void Hide(DialogController? dialog)
-    {
-        if (dialog == null) return;
-        dialog.ToggleAdvance(false);
-        if (dialog.GetMovableObject() is not { } window || window.IsShowing()) dialog.Toggle(false);
-    }
-
-    static void Resume(DialogController? dialog)
-    {
-        if (dialog == null) return;
-        dialog.ToggleAdvance(true);
-        if (dialog.GetMovableObject() is { } window && window.IsShowing()) dialog.NextCut(null, true);
-        else dialog.Toggle(true);
-    }
-
-    static void Begin(DialogController dialog, Action onPause, bool delayedFinish)
-    {
-        dialog.ToggleAdvance(true);
-        dialog.Initialize(onPause, delayedFinish);
-    }
+    static void Hide(DialogController? dialog) => CoachDialog.Hide(dialog);
+    static void Resume(DialogController? dialog) => CoachDialog.Resume(dialog);
+    static void Begin(DialogController dialog, Action onPause, bool delayedFinish) => CoachDialog.Begin(dialog, onPause, delayedFinish);
 
     /// <summary>The coach's next words; <paramref name="then"/> runs once they are said and the dialog is away.</summary>
     void Explain(Action then)
@@ -465,4 +446,32 @@ public sealed class TennisTutorialBorder : Component
             case Offset.LiftBottom: Movable.Offset(MovableObject.OffsetType.LeftBottom, new Vector2(0, liftedBottom), moveTime); break;
         }
     }
+}
+
+/// <summary>The coach's dialogs over a match: put away, resumed and started so that a stray tap cannot run them on unseen.</summary>
+public static class CoachDialog
+{
+    // A dialog put away takes no more taps until it is resumed: a tap on its fading window would play its
+    // next words unseen and run what they lead to.
+    public static void Hide(DialogController? dialog)
+    {
+        if (dialog == null) return;
+        dialog.ToggleAdvance(false);
+        if (dialog.GetMovableObject() is not { } window || window.IsShowing()) dialog.Toggle(false);
+    }
+
+    public static void Resume(DialogController? dialog)
+    {
+        if (dialog == null) return;
+        dialog.ToggleAdvance(true);
+        if (dialog.GetMovableObject() is { } window && window.IsShowing()) dialog.NextCut(null, true);
+        else dialog.Toggle(true);
+    }
+
+    public static void Begin(DialogController dialog, Action onPause, bool delayedFinish)
+    {
+        dialog.ToggleAdvance(true);
+        dialog.Initialize(onPause, delayedFinish);
+    }
+
 }

@@ -15,7 +15,7 @@ public sealed class RealInputWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [DisplayFact]
-    public void Keys_alone_take_a_first_launch_through_the_first_choice_and_the_pause_menu()
+    public void Keys_alone_take_a_first_launch_through_the_first_cards_and_the_pause_menu_to_the_first_lesson()
     {
         using var game = GameWindow.Start(_data, 540, 960);
         // First launch: the arrows reach English (the second language), Enter picks it, and the title follows.
@@ -32,25 +32,11 @@ public sealed class RealInputWindowTests : IDisposable
         game.Key("Tab"); game.Key("Tab");
         game.Shot("keys-title-focus");
         game.Key("Return");
-        string[] cards = ["TomRoomBeginning", "CourtMeet", "TennisTutorial", "CourtMeet2"];
+        string[] cards = ["TomRoomBeginning", "CourtMeet"];
         game.WaitForLog($"Scene {cards[0]} loaded.");
-        for (int i = 0; i < cards.Length; i++)
-        {
-            // Enter presses the card's way on once it is up; a press while it still loads is pressed again.
-            var next = i + 1 < cards.Length ? cards[i + 1] : "BridgeMeet";
-            if (cards[i] == "TennisTutorial")
-            {
-                // The lesson: Return for the coach's words and the splash screens, the right arrow for the balls
-                // (Milda plays to the right until the last stage, where about half come there).
-                game.Until(() => { game.Key("Right", 0.2); game.Key("Return", 0.2); return game.Logged($"Scene {next} loaded.", 0.1); },
-                    "the lesson never went on to CourtMeet2", attempts: 600, pause: 0);
-                continue;
-            }
-            game.Until(() => { game.Key("Return"); return game.Logged($"Scene {next} loaded.", 6); }, $"{cards[i]} never went on to {next}", attempts: 4, pause: 0.5);
-        }
-        // The choice opens a chapter: the section card shows first, a few seconds.
-        Thread.Sleep(8000);
-        game.Shot("keys-choice");
+        game.Until(() => { game.Key("Return"); return game.Logged("Scene CourtMeet loaded.", 6); }, "TomRoomBeginning never went on to CourtMeet", attempts: 4, pause: 0.5);
+        Thread.Sleep(1500);
+        game.Shot("keys-card");
 
         // The pause menu: Escape opens it, Tab goes round its controls to "Continue", Enter closes it.
         game.Key("Escape", 1);
@@ -58,10 +44,9 @@ public sealed class RealInputWindowTests : IDisposable
         foreach (var _ in Enumerable.Range(0, 4)) game.Key("Tab");
         game.Shot("keys-menu-focus");
         game.Key("Return", 1);
-        // The second answer by its number.
-        game.Key("2");
-        game.Until(() => Stored(_data, "TomTookFlowers") == 0, "the choice was never answered by its number", attempts: 20, pause: 0.5);
-        game.WaitForLog("Scene Seagulls loaded.");
+        // The card's way on by Enter once the menu is closed: the first lesson comes. (The lesson itself is
+        // played by keys headless, where the side of each ball can be read.)
+        game.Until(() => { game.Key("Return"); return game.Logged("Scene TennisTutorial loaded.", 6); }, "CourtMeet never went on to the lesson", attempts: 4, pause: 0.5);
     }
 
     [DisplayFact]

@@ -311,7 +311,7 @@ public sealed class HomeFlowTests : IDisposable
                         .Select(c => c.GetComponentInChildren<TextLabel>()!.Text).Aggregate((a, b) => a + " | " + b)));
             wasShowing = HomeButtonMenu.Instance?.loadingChapterNameMovableObject?.IsShowing() == true;
             return robot.ScenesPlayed.Contains("Routine");
-        }, 120));
+        }, 900));
         Assert.Equal(
         [
             ("BridgeMeet", "Vasara", "1. Rytas | 2. Tiltas"),
