@@ -82,6 +82,7 @@ public sealed class TennisSpriteChanger : Component, ITennisPoses
             if (_currentSkin.skin == skin) { ChangeToIdle(); return; }
             _currentSkin.SceneObject.Destroy();
             _currentSkin = null;
+            _lastEnabled = null;
         }
         foreach (var costume in _skinObjects)
         {

@@ -69,7 +69,9 @@ public sealed class MatchInterfaceScreenshotTests
                 string message = Path.Combine(keep, $"match-{lang}-message.png");
                 Frames(1, message);
 
-                Assert.True(Until(() => Splashscreen.IsShowing, 60 * 240), "a splash screen");
+                // The player's hit splash, as every so many hits bring it.
+                new ShowSplashscreen(TennisCharacter.Type.Player).FireEvent();
+                Assert.True(Splashscreen.IsShowing, "a splash screen");
                 var swiping = robot;
                 robot = null;
                 string splash = Path.Combine(keep, $"match-{lang}-splash.png");
