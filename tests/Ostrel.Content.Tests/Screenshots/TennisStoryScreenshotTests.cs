@@ -84,6 +84,21 @@ public sealed class TennisStoryScreenshotTests
                 foreach (var name in engine.Scenes.LoadedScenes.Select(s => s.Name).Where(n => n is not ("Boot" or "KeptAcrossScenes")).ToList())
                     engine.Scenes.UnloadSceneAsync(name);
                 Frames(10);
+
+                // The ball machine: a set under way, its count on the board; then the remark after the set.
+                engine.Scenes.LoadSceneAsync(Ostrel.Content.Scenes.Story.TennisTraining.SceneName);
+                Frames(5);
+                var training = engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).SelectMany(o => o.GetComponents<Ostrel.Tennis.TennisTraining>()).Single();
+                robot = new TennisRobot(3, 0.1f, 0.05f);
+                Assert.True(Until(() => training.TotalCount >= 7 && TennisRobot.FindMatch(engine)!.Court.Controller.ball is { IsDestroyed: false }, 60 * 120), "the machine feeds");
+                Frames(20, Path.Combine(keep, $"training-{lang}-feeder.png"));
+                Assert.True(Until(() => training.SetsFinished == 1, 60 * 120), "a set ends");
+                Frames(60, Path.Combine(keep, $"training-{lang}-remark.png"));
+                robot.Stop();
+                robot = null;
+                foreach (var name in engine.Scenes.LoadedScenes.Select(s => s.Name).Where(n => n is not ("Boot" or "KeptAcrossScenes")).ToList())
+                    engine.Scenes.UnloadSceneAsync(name);
+                Frames(10);
             }
             foreach (var shot in Directory.GetFiles(keep, "lesson-*.png")) Assert.True(new FileInfo(shot).Length > 10_000, shot);
         }
