@@ -66,6 +66,7 @@ public static class GameContent
         Building.MessengerWindow.Register(engine);
         Scenes.Tennis.PauseMenu.Register(engine);
         Scenes.Tennis.TennisTexts.Messages(engine);
+        Scenes.Story.TennisTraining.Remarks(engine);
         foreach (var scene in BuildList())
             if (engine.Scenes.GetBuildIndex(scene.Name) < 0) engine.Scenes.AddToBuild(scene);
     }

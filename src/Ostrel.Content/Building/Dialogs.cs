@@ -70,6 +70,17 @@ public sealed class DialogScript
         _ = window;
     }
 
+    /// <summary>
+    /// Lets the dialog run on real time, so it talks over a stopped game clock (a frozen match): its waits and
+    /// every panel's slide. Call it once the cuts are written.
+    /// </summary>
+    public DialogScript OnRealTime()
+    {
+        Controller.useUnscaledTime = true;
+        foreach (var mover in Root.GetComponentsInChildren<MovableObject>(true)) mover._useUnscaledTime = true;
+        return this;
+    }
+
     public SceneObject Root { get; }
     public DialogController Controller { get; }
     /// <summary>The hint shown when a line waits for a swipe.</summary>

@@ -20,6 +20,13 @@ public sealed class RobotOptions
     /// <summary>Real seconds between a release and the next press, so each screen is seen before it is left.</summary>
     public float PauseBetweenPresses { get; init; } = 0.4f;
 
+    /// <summary>Seeds the robot's slips in matches (a late tap, the wrong racket), so a match's outcome can be chosen.</summary>
+    public int TennisSeed { get; init; } = 1;
+
+    /// <summary>How often, of every ball, the robot taps too late and taps the wrong racket.</summary>
+    public float TennisLateRate { get; init; } = 0.1f;
+    public float TennisWrongRate { get; init; } = 0.05f;
+
     /// <summary>Scenes that are not the story (the boot scene and the home screen).</summary>
     public IReadOnlySet<string> NonStoryScenes { get; init; } = new HashSet<string> { "Boot", "Home", "Untitled" };
 }

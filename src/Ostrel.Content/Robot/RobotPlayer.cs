@@ -24,6 +24,7 @@ public sealed class RobotPlayer
     float _idle;
     bool _storyStarted;
     IReadOnlyList<RobotTarget> _previousLook = [];
+    TennisRobot? _tennis;
 
     public RobotPlayer(RobotOptions options, Func<Engine, IReadOnlyList<RobotTarget>>? look = null)
     {
@@ -55,6 +56,18 @@ public sealed class RobotPlayer
             _pause = _options.PauseBetweenPresses;
             return Outcome;
         }
+        // In a match the rackets are played as the ball comes; the dialogs over it are read as anywhere else.
+        var match = TennisRobot.FindMatch(engine);
+        if (match != null || _tennis is { IsBusy: true })
+        {
+            _tennis ??= new TennisRobot(_options.TennisSeed, _options.TennisLateRate, _options.TennisWrongRate);
+            if (_tennis.Act(engine, input, realDelta, match)) { _idle = 0; return Outcome; }
+        }
+        else if (_tennis != null)
+        {
+            _tennis.Stop();
+            _tennis = null;
+        }
         if (_pause > 0)
         {
             _pause -= realDelta;
@@ -82,7 +95,8 @@ public sealed class RobotPlayer
         }
         if (target == null)
         {
-            _idle += realDelta;
+            // A match has long stretches with nothing to press but rackets.
+            _idle += match != null ? realDelta * 0.1f : realDelta;
             if (_idle >= _options.GiveUpAfterSeconds) return Outcome = new RobotOutcome(RobotState.GaveUp, Describe(engine, seen));
             return Outcome;
         }

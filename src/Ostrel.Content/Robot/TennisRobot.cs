@@ -43,11 +43,34 @@ public sealed class TennisRobot
     public void Stop() => TennisEvent<BallHit>.RemoveListener(OnHit);
 
     /// <summary>Acts once, before the engine steps a frame of <paramref name="realDelta"/> seconds.</summary>
-    public void BeforeFrame(Engine engine, InjectedInput input, float realDelta)
+    public void BeforeFrame(Engine engine, InjectedInput input, float realDelta) => Act(engine, input, realDelta, FindMatch(engine));
+
+    /// <summary>The match on screen: a development scene's, or a story scene's.</summary>
+    public static MatchUi? FindMatch(Engine engine)
     {
-        if (_script.Count > 0) { _script.Dequeue()(input); return; }
-        var director = engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).SelectMany(o => o.Components).OfType<Ostrel.Content.Scenes.MatchDirector>().FirstOrDefault();
-        if (director?.ui is not { } ui) return;
+        foreach (var component in engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).SelectMany(o => o.Components))
+        {
+            if (component is Ostrel.Content.Scenes.MatchDirector { ui: { } ui } && !component.IsDestroyed) return ui;
+            if (component is MatchHolder { ui: { } held } && !component.IsDestroyed) return held;
+        }
+        return null;
+    }
+
+    /// <summary>Has taps or a swipe still to play out: the robot's hand is busy.</summary>
+    public bool IsBusy => _script.Count > 0;
+
+    /// <summary>Acts once on <paramref name="ui"/>'s match; true when it touched the screen this frame.</summary>
+    public bool Act(Engine engine, InjectedInput input, float realDelta, MatchUi? ui)
+    {
+        if (_script.Count > 0) { _script.Dequeue()(input); return true; }
+        if (ui == null) return false;
+        // What it decides now its hand does from the next frame on, as a person's would.
+        Decide(engine, realDelta, ui);
+        return _script.Count > 0;
+    }
+
+    void Decide(Engine engine, float realDelta, MatchUi ui)
+    {
         var controller = ui.Court.Controller;
 
         if (Splashscreen.IsShowing)

@@ -29,6 +29,8 @@ public sealed partial class DialogController : TranslationObjectBehaviour
     public MovableObject? fader;
     /// <summary>Authoring aid: inactive cuts and branches are left out and the cuts are not hidden at creation.</summary>
     public bool isDebug;
+    /// <summary>Runs on real time, so it can talk over a game clock that is stopped (a frozen match).</summary>
+    public bool useUnscaledTime;
 
     Swipe? _swipeMove;
     MovableObject? _movableObject;
@@ -94,7 +96,7 @@ public sealed partial class DialogController : TranslationObjectBehaviour
         }
         Movable?.MoveObject();
         if (triggerFirstDialogOnInitialized)
-            this.WaitBeforeAction(firstDialogDelay, () => NextCut(GetNextCut(null), false), useUnscaledTime: false);
+            this.WaitBeforeAction(firstDialogDelay, () => NextCut(GetNextCut(null), false), useUnscaledTime: useUnscaledTime);
         IsInitialized = true;
     }
 
@@ -313,7 +315,7 @@ public sealed partial class DialogController : TranslationObjectBehaviour
     public void HoldBeforeProceedingToNextPage()
     {
         _canAdvance = false;
-        this.WaitBeforeAction(timeToAdvance, () => _canAdvance = true, useUnscaledTime: false);
+        this.WaitBeforeAction(timeToAdvance, () => _canAdvance = true, useUnscaledTime: useUnscaledTime);
     }
 
     public void WaitBeforeAdvancing(float time, bool advanceOnceTimeFinished)
@@ -339,7 +341,7 @@ public sealed partial class DialogController : TranslationObjectBehaviour
     {
         if (fader == null) return;
         fader.MoveObject(Advance);
-        this.WaitBeforeAction(time, () => fader.MoveObject(), useUnscaledTime: false);
+        this.WaitBeforeAction(time, () => fader.MoveObject(), useUnscaledTime: useUnscaledTime);
     }
 
     public void ToggleAdvance(bool toggle)
@@ -362,7 +364,7 @@ public sealed partial class DialogController : TranslationObjectBehaviour
         if (!toggle && _canAdvance)
         {
             _canAdvance = false;
-            this.WaitBeforeAction(timeToAdvance, () => _canAdvance = true, useUnscaledTime: false);
+            this.WaitBeforeAction(timeToAdvance, () => _canAdvance = true, useUnscaledTime: useUnscaledTime);
             NextCut(null, false);
         }
         if (_swipeMove != null) _swipeMove.Enabled = toggle;

@@ -34,8 +34,9 @@ public static class TennisCalculator
         if (disc >= 0 && s > 0) angle = MathF.Atan2(q - MathF.Sqrt(disc), AimGravity * d.Z);
         else
         {
-            // Out of reach with this force: throw as far as a throw goes, towards the target.
-            DebugLog.Warning($"The target {d.Z:0.##} away cannot be reached with a force of {force:0.#}; the ball goes as far as it can.");
+            // Out of reach with this force: throw as far as a throw goes, towards the target. A weak draw on a
+            // deep ball is part of play (the shot falls short), so it is noted, not warned about.
+            DebugLog.Info($"The target {d.Z:0.##} away cannot be reached with a force of {force:0.#}; the ball goes as far as it can.");
             angle = FarthestAngle;
         }
         hitPosition.Rotate(Vector3.UnitX, -angle * 57.29578f);

@@ -15,7 +15,7 @@ public sealed class RealInputWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [DisplayFact]
-    public void Keys_alone_take_a_first_launch_through_the_first_choice_and_the_pause_menu()
+    public void Keys_alone_take_a_first_launch_through_the_first_cards_and_the_pause_menu_to_the_first_lesson()
     {
         using var game = GameWindow.Start(_data, 540, 960);
         // First launch: the arrows reach English (the second language), Enter picks it, and the title follows.
@@ -32,20 +32,12 @@ public sealed class RealInputWindowTests : IDisposable
         game.Key("Tab"); game.Key("Tab");
         game.Shot("keys-title-focus");
         game.Key("Return");
-        string[] cards = ["TomRoomBeginning", "CourtMeet", "TennisTutorial", "CourtMeet2"];
+        string[] cards = ["TomRoomBeginning", "CourtMeet"];
         game.WaitForLog($"Scene {cards[0]} loaded.");
-        for (int i = 0; i < cards.Length; i++)
-        {
-            // Enter presses a card's way on once it is up, or a dialog's next line; a press while it still loads is pressed again.
-            var next = i + 1 < cards.Length ? cards[i + 1] : "BridgeMeet";
-            // The first morning and the dialogs take many presses (the ears, the way out, each line).
-            game.Until(() => { game.Key("Return", 0.2); return game.Logged($"Scene {next} loaded.", 0.4); }, $"{cards[i]} never went on to {next}", attempts: 160, pause: 0.1);
-        }
-        // The bridge opens a chapter: the section card shows first, a few seconds; then two lines lead to the flowers.
-        Thread.Sleep(8000);
-        game.Key("Return", 1.5);
-        game.Key("Return", 1.5);
-        game.Shot("keys-choice");
+        // The first morning takes many presses (the ears, the way out, Dad's lines at the door).
+        game.Until(() => { game.Key("Return", 0.2); return game.Logged("Scene CourtMeet loaded.", 0.4); }, "TomRoomBeginning never went on to CourtMeet", attempts: 160, pause: 0.1);
+        Thread.Sleep(1500);
+        game.Shot("keys-card");
 
         // The pause menu: Escape opens it, Tab goes round its controls to "Continue", Enter closes it.
         game.Key("Escape", 1);
@@ -53,11 +45,9 @@ public sealed class RealInputWindowTests : IDisposable
         foreach (var _ in Enumerable.Range(0, 4)) game.Key("Tab");
         game.Shot("keys-menu-focus");
         game.Key("Return", 1);
-        // The second answer by its number.
-        game.Key("2");
-        game.Until(() => Stored(_data, "TomTookFlowers") == 0, "the choice was never answered by its number", attempts: 20, pause: 0.5);
-        // Enter on through the evening (the scene takes no keys while its backdrops have the screen).
-        game.Until(() => { game.Key("Return", 0.2); return game.Logged("Scene Seagulls loaded.", 0.4); }, "the bridge never went on to the shore", attempts: 150, pause: 0.1);
+        // Enter through the court's dialog once the menu is closed: the first lesson comes. (The lesson itself is
+        // played by keys headless, where the side of each ball can be read.)
+        game.Until(() => { game.Key("Return", 0.2); return game.Logged("Scene TennisTutorial loaded.", 0.4); }, "CourtMeet never went on to the lesson", attempts: 160, pause: 0.1);
     }
 
     [DisplayFact]

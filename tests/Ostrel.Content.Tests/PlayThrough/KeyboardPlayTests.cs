@@ -54,6 +54,12 @@ public sealed class KeyboardPlayTests : IDisposable
         for (int i = 0; i < road.Length - 1; i++)
         {
             var (scene, next) = (road[i], road[i + 1]);
+            if (scene == "TennisTutorial")
+            {
+                Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded(scene), 20), "the lesson never came");
+                Assert.True(PlayLessonByKeys(host), "the lesson was not played to its end by keys: " + LessonState(host));
+                continue;
+            }
             Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded(scene) && WayOn(), 20), $"{scene} never offered its way on");
             for (float t = 0; t < 120 && !host.Engine.Scenes.IsLoaded(next); t += 0.3f)
             {
@@ -97,5 +103,51 @@ public sealed class KeyboardPlayTests : IDisposable
     {
         for (var p = o; p != null; p = p.Parent) if (p == ancestor) return true;
         return false;
+    }
+
+    /// <summary>
+    /// The first lesson by keys: Enter for the coach's words and the splash screens, the arrow of the side the
+    /// ball comes to once it is on its way, until the talk after the lesson loads.
+    /// </summary>
+    static string LessonState(HeadlessHost host)
+    {
+        var manager = host.Engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).SelectMany(o => o.GetComponents<Ostrel.Tennis.TutorialManager>()).FirstOrDefault();
+        return $"stage {manager?.Stage}, reaction {manager?.Reaction}, paused {Ostrel.Tennis.GameTime.IsPaused}, focus {KeyboardFocus.For(host.Engine).Focused?.Name}, sees {string.Join("; ", Ostrel.Content.Robot.RobotSight.Look(host.Engine))}";
+    }
+
+    static bool PlayLessonByKeys(HeadlessHost host)
+    {
+        int answered = -1, hits = 0;
+        float seen = 0, sinceEnter = 0;
+        Ostrel.Tennis.Events.TennisEvent<Ostrel.Tennis.Events.BallHit>.TennisEventListener onHit = _ => { hits++; seen = 0; };
+        Ostrel.Tennis.Events.TennisEvent<Ostrel.Tennis.Events.BallHit>.AddListener(onHit);
+        try
+        {
+            for (float t = 0; t < 600; t += host.FrameTime)
+            {
+                if (host.Engine.Scenes.IsLoaded("CourtMeet2")) return true;
+                sinceEnter += host.FrameTime;
+                seen += host.FrameTime;
+                var match = Ostrel.Content.Robot.TennisRobot.FindMatch(host.Engine);
+                var controller = match?.Court.Controller;
+                var ball = controller?.ball;
+                if ((Ostrel.Tennis.Splashscreen.IsShowing || GameStart.Pressable(host.Engine, Dialogs.AdvanceButtonName) != null) && sinceEnter > 0.5f)
+                {
+                    host.TapKey(Key.Enter);
+                    sinceEnter = 0;
+                    continue;
+                }
+                if (controller != null && !Ostrel.Tennis.GameTime.IsPaused && controller.IsPlayerTurn && answered != hits && seen > 0.15f
+                    && ball is { IsDestroyed: false, IsOutOfBounds: false } && ball.lastCharacter != controller.Player)
+                {
+                    answered = hits;
+                    host.TapKey(controller.isSideRight ? Key.Right : Key.Left);
+                    continue;
+                }
+                host.Frame();
+            }
+            return host.Engine.Scenes.IsLoaded("CourtMeet2");
+        }
+        finally { Ostrel.Tennis.Events.TennisEvent<Ostrel.Tennis.Events.BallHit>.RemoveListener(onHit); }
     }
 }

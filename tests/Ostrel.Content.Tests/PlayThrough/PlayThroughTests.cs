@@ -67,6 +67,8 @@ public sealed class PlayThroughTests
                 Assert.Equal((int)language, (int)TranslationManager.GetCurrentLanguage());
                 Assert.Equal(answered, ChoiceManager.GetChoiceBoolValue(ChoiceManager.ChoiceType.TomAnsweredMilda));
                 Assert.Empty(log.Problems.Select(DebugLog.Format));
+                // The ball machine's totals are kept for the coach, and add up to its sixty balls.
+                Assert.Equal(60f, host.Engine.Store.GetFloat("training_player_hit", -100) + host.Engine.Store.GetFloat("training_player_missed", -100));
 
                 var expected = Reset.Concat(Reset).Concat(StoryUnlocks)
                     .Append(answered ? "unlocked_episode=Ill" : "unlocked_episode=The final")

@@ -215,7 +215,8 @@ public static class MatchInterface
             m._positionEndEase = Ease.OutBack; m._positionStartEase = Ease.InQuad;
         });
         var splash = o.Add<Splashscreen>(_ => { });
-        o.Add<Swipe>(s => { s.reactToLeft = true; s.reactToRight = true; s.reactToUp = true; s.reactToDown = true; s.Enabled = false; s.onSwiped.Add(() => splash.Hide()); });
+        var swipe = o.Add<Swipe>(s => { s.reactToLeft = true; s.reactToRight = true; s.reactToUp = true; s.reactToDown = true; s.Enabled = false; s.onSwiped.Add(() => splash.Hide()); });
+        o.Add<SplashKeys>(k => { k.splash = splash; k.swipe = swipe; });
         return splash;
     }
 }
@@ -224,13 +225,39 @@ public static class MatchInterface
 public sealed class RacketKeys : Component
 {
     public TennisButton? left, right;
+    IDisposable? _listening;
 
-    protected override void OnFrame()
+    // Read as soon as the keys are and used up, so an arrow that taps a racket does not also move the
+    // keyboard focus onto the pause button (where the next Enter would open the menu).
+    protected override void OnEnable() => _listening = Engine.Frame.Input.Attach(Read);
+
+    protected override void OnDisable()
+    {
+        _listening?.Dispose();
+        _listening = null;
+    }
+
+    void Read()
     {
         var input = Engine.Input;
         // A racket that is not on screen takes no taps.
-        if ((input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A)) && left is { IsActiveAndEnabled: true }) left.Tap();
-        if ((input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D)) && right is { IsActiveAndEnabled: true }) right.Tap();
+        if (left is { IsActiveAndEnabled: true } && (input.ConsumeKeyDown(Key.Left) | input.ConsumeKeyDown(Key.A))) left.Tap();
+        if (right is { IsActiveAndEnabled: true } && (input.ConsumeKeyDown(Key.Right) | input.ConsumeKeyDown(Key.D))) right.Tap();
+    }
+}
+
+/// <summary>On a desktop, Enter or Space sends a splash screen away as a swipe does.</summary>
+public sealed class SplashKeys : Component
+{
+    public Splashscreen? splash;
+    public Swipe? swipe;
+
+    protected override void OnFrame()
+    {
+        // The swipe is on only while the splash waits to be sent away.
+        if (splash == null || swipe is not { Enabled: true }) return;
+        var input = Engine.Input;
+        if (input.ConsumeKeyDown(Key.Enter) || input.ConsumeKeyDown(Key.Space)) splash.Hide();
     }
 }
 
