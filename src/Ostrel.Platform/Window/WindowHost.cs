@@ -23,14 +23,27 @@ public sealed class WindowHost : IDisposable
         // four samples a pixel cost every frame's fill four times over (on software GL the CPU pays it).
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
+        RaylibLog.Install();
+        for (int attempt = 1; ; attempt++)
+        {
+            RaylibLog.Clear();
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+            if (Raylib.IsWindowReady()) break;
+            var said = RaylibLog.Lines is { Count: > 0 } lines ? " The window library said: " + string.Join(" | ", lines) : "";
+            // A display under heavy load has been seen to refuse a window now and then; the windowing layer is
+            // shut down whole (the library leaves it half set up after a failure) and the window asked for again.
+            if (attempt == OpenAttempts || !WindowingLayer.Terminate())
+                throw new InvalidOperationException("The game window could not be opened (is there a display?)." + said);
+            DebugLog.Info($"The game window could not be opened at try {attempt} of {OpenAttempts}; trying again.{said}");
+            Thread.Sleep(250 * attempt);
+        }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's menus
         _renderer = new RaylibRenderer();
         IsOpen = true;
     }
+
+    const int OpenAttempts = 3;
 
     public bool IsOpen { get; private set; }
 

@@ -60,7 +60,7 @@ public static class XvfbDisplay
     }
 
     [DllImport("libc", EntryPoint = "setenv")]
-    static extern int SetNativeEnvironment(string name, string value, int overwrite);
+    internal static extern int SetNativeEnvironment(string name, string value, int overwrite);
 }
 
 /// <summary>
@@ -82,6 +82,16 @@ public sealed class XvfbServer : IDisposable
 
     public int Number { get; }
     public string Display => ":" + Number;
+
+    /// <summary>Whether this server's own process still runs (its display number may be another's once it ends).</summary>
+    public bool ProcessRuns
+    {
+        get
+        {
+            try { return File.ReadAllText($"/proc/{_serverId}/stat").Split(") ")[^1] is not ['Z' or 'X', ..]; }
+            catch (IOException) { return false; }
+        }
+    }
     public static string SocketOf(int number) => $"/tmp/.X11-unix/X{number}";
 
     /// <summary>A new server, or none with the reason.</summary>

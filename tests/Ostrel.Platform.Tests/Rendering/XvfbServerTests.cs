@@ -16,12 +16,14 @@ public class XvfbServerTests
             Assert.DoesNotContain(XvfbDisplay.Display, servers.Select(s => s.Display));
             Assert.All(servers, s => Assert.Null(s.LostReason));
 
-            var ended = servers[0].Display;
+            // Another test process may start a server on the freed number at once, so the ended server is told
+            // by its own process, not by whether something answers on its display.
             servers[0].Dispose();
             var deadline = DateTime.UtcNow.AddSeconds(5);
-            while (XvfbServer.SocketMissing(ended) == null && DateTime.UtcNow < deadline) Thread.Sleep(20);
+            while (servers[0].ProcessRuns && DateTime.UtcNow < deadline) Thread.Sleep(20);
 
-            Assert.Equal($"The X display {ended} is gone (nothing answers at {XvfbServer.SocketOf(servers[0].Number)}); no window can be drawn.", XvfbServer.SocketMissing(ended));
+            Assert.False(servers[0].ProcessRuns);
+            Assert.All(servers[1..], s => Assert.True(s.ProcessRuns));
             Assert.All(servers[1..], s => Assert.Null(s.LostReason));
         }
         finally
