@@ -26,13 +26,22 @@ public sealed class WindowHost : IDisposable
         RaylibLog.Install();
         for (int attempt = 1; ; attempt++)
         {
+            // A display under heavy load has been seen to turn a connection away now and then. Asked first here,
+            // a no costs a short wait; the window library told no would go on to draw without a GL context.
+            if (DisplayProbe.TryConnect() is { } refused)
+            {
+                if (attempt == OpenAttempts) throw new InvalidOperationException($"The game window could not be opened: {refused}.");
+                DebugLog.Info($"The game window could not be opened at try {attempt} of {OpenAttempts} ({refused}); trying again.");
+                Thread.Sleep(250 * attempt);
+                continue;
+            }
             RaylibLog.Clear();
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
             if (Raylib.IsWindowReady()) break;
             var said = RaylibLog.Lines is { Count: > 0 } lines ? " The window library said: " + string.Join(" | ", lines) : "";
-            // A display under heavy load has been seen to refuse a window now and then; the windowing layer is
-            // shut down whole (the library leaves it half set up after a failure) and the window asked for again.
+            // The library leaves its windowing layer half set up after a failure: it is shut down whole so that
+            // the next try starts it afresh.
             if (attempt == OpenAttempts || !WindowingLayer.Terminate())
                 throw new InvalidOperationException("The game window could not be opened (is there a display?)." + said);
             DebugLog.Info($"The game window could not be opened at try {attempt} of {OpenAttempts}; trying again.{said}");

@@ -2,8 +2,8 @@ namespace Ostrel.Platform.Tests.Rendering;
 
 public class WindowOpeningTests
 {
-    // A window that cannot be had is tried again with the windowing layer started afresh; when every try fails
-    // the error carries what the window library said, and the next window on a working display still opens.
+    // A display that turns the window away is asked again; when every try fails the error says which display
+    // and why, and the next window on a working display still opens.
     [DisplayFact]
     public void A_window_refused_by_the_display_says_why_after_its_retries_and_the_next_one_opens()
     {
@@ -12,13 +12,17 @@ public class WindowOpeningTests
         string failure;
         using (var log = new LogCapture())
         {
+            Environment.SetEnvironmentVariable("DISPLAY", ":997");
             XvfbDisplay.SetNativeEnvironment("DISPLAY", ":997", 1);
             try { failure = Assert.Throws<InvalidOperationException>(() => new WindowHost(new WindowOptions { Width = 200, Height = 150 })).Message; }
-            finally { XvfbDisplay.SetNativeEnvironment("DISPLAY", display, 1); }
+            finally
+            {
+                Environment.SetEnvironmentVariable("DISPLAY", display);
+                XvfbDisplay.SetNativeEnvironment("DISPLAY", display, 1);
+            }
             Assert.Equal(2, log.Lines.Count(l => l.StartsWith("The game window could not be opened at try", StringComparison.Ordinal)));
         }
-        Assert.StartsWith("The game window could not be opened (is there a display?). The window library said: raylib", failure);
-        Assert.Contains(":997", failure); // the windowing layer names the display it could not reach
+        Assert.StartsWith("The game window could not be opened: the X display :997 did not take a connection (", failure);
 
         using var window = new WindowHost(new WindowOptions { Width = 200, Height = 150 });
         Assert.Equal(new System.Numerics.Vector2(200, 150), WindowHost.WindowSize);

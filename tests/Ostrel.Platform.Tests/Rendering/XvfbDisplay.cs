@@ -104,10 +104,12 @@ public sealed class XvfbServer : IDisposable
             reason = "Xvfb is not installed (apt-get install xvfb), so no frames can be drawn here.";
             return null;
         }
+        // Without -noreset the server starts itself over each time its last client leaves, and a window opened
+        // in that moment is turned away; tests close one window and open the next at once, all day.
         // A watcher shell stops the server when this process ends, even if it ends without running its exit
         // handlers. Xvfb writes the number it took to its standard output, which is the shell's, read here;
         // the shell tells the server's process id on the same output.
-        var script = $"{xvfb} -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp & server=$!; echo pid $server; " +
+        var script = $"{xvfb} -displayfd 1 -noreset -screen 0 1280x1024x24 -nolisten tcp & server=$!; echo pid $server; " +
                      $"while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 $server 2>/dev/null; do sleep 1; done; kill $server 2>/dev/null";
         var start = new ProcessStartInfo("/bin/sh") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add("-c");

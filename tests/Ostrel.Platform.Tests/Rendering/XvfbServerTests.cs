@@ -1,7 +1,31 @@
+using System.Runtime.InteropServices;
+
 namespace Ostrel.Platform.Tests.Rendering;
 
 public class XvfbServerTests
 {
+    // Windows are closed and opened one after another; a server that started itself over whenever its last
+    // client left turned some of them away (more the busier the machine).
+    [DisplayFact]
+    public void A_display_let_go_and_taken_again_many_times_in_a_row_takes_every_connection()
+    {
+        using var server = XvfbServer.Start(out var reason) ?? throw new InvalidOperationException(reason);
+        int refused = 0;
+        for (int i = 0; i < 100; i++)
+        {
+            var connection = XOpenDisplay(server.Display);
+            if (connection == 0) refused++;
+            else XCloseDisplay(connection);
+        }
+        Assert.Equal(0, refused);
+    }
+
+    [DllImport("libX11.so.6")]
+    static extern nint XOpenDisplay(string name);
+
+    [DllImport("libX11.so.6")]
+    static extern int XCloseDisplay(nint display);
+
     // Test processes used to pick a display number by looking for free lock files and then wait for that
     // number's socket, which another process's server could provide: two ended up on one server, and lost it
     // together when its owner ended.
