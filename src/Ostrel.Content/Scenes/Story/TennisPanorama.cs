@@ -156,12 +156,17 @@ public sealed class TennisPanorama : SceneDefinition
         script.dialogController = dialog.Controller;
         var Domas = Building.People.Domas; var Tomas = Building.People.Tomas; var Narrator = Building.People.Narrator;
 
-        // The camera comes down; the photos are out.
+        // The camera comes down; the photos are out. Two panels a cut, so the album and the pair stay in sight.
         var cut = dialog.Cut();
         cut.Line(Narrator, "stands", "Domas nuleidžia fotoaparatą. Laiptais į tribūną užlipa Tomas.").onEnabled.Add(() =>
             silhouette.SetActive(false));
         cut.Line(Domas, "four_shots", "Žiūrėk! Visi trys kortai – keturiuose kadruose.").onEnabled.Add(() => domas.Show("Domas_Talk"));
-        cut.Line(Tomas, "milda_sharp", "Milda išėjo ryški. O kur aš?").onEnabled.Add(() => tomas.Show("Tomas_Talk"));
+        cut = dialog.Cut();
+        cut.Line(Tomas, "milda_sharp", "Milda išėjo ryški. O kur aš?").onEnabled.Add(() =>
+        {
+            tomas.Show("Tomas_Talk");
+            domas.Show("Domas_Happy");
+        });
         cut.Line(Domas, "hold_still", "Vakar tu buvai vien neryški dėmė. Šiandien stovėk ramiai – šviesa tobula.").onEnabled.Add(() =>
         {
             domas.Show("Domas_Photo");
@@ -177,9 +182,15 @@ public sealed class TennisPanorama : SceneDefinition
             domas.Show("Domas_Idle");
         });
         cut.Line(Domas, "series", "Dar geriau. Nufotografuosiu seriją „Tomas prieš mašiną“.").onEnabled.Add(() => domas.Show("Domas_Happy"));
+        cut = dialog.Cut();
         cut.Line(Tomas, "who_wins", "Ir kas laimės?").onEnabled.Add(() => tomas.Show("Tomas_Idle"));
         cut.Line(Domas, "watch_ball", "Pamatysim. Tik žiūrėk į kamuolį, ne į objektyvą.").onEnabled.Add(() => domas.Show("Domas_Talk"));
-        cut.Line(Narrator, "run_down", "Tomas nubėga laiptais žemyn. Mašina jau pilna kamuolių.").onEnabled.Add(() => tomas.Show("Tomas_Happy"));
+        cut = dialog.Cut();
+        cut.Line(Narrator, "run_down", "Tomas nubėga laiptais žemyn. Mašina jau pilna kamuolių.").onEnabled.Add(() =>
+        {
+            tomas.Show("Tomas_Happy");
+            domas.Show("Domas_Photo");
+        });
     }
 
     /// <summary>A person's pose standing on its feet (the picture's bottom), <paramref name="height"/> world units tall.</summary>
