@@ -72,11 +72,10 @@ public sealed class TennisPanorama : SceneDefinition
             m.moveSpeed = 1;
             m.dampingValue = 1;
             m.useRestrictions = true;
+            // At an end the swing rests against the edge until the next swipe turns it round; a swipe that comes
+            // while it is still running out turns it round there, so none is lost.
             m.minRestriction = new Vector2(-SwingEnd, -100); m.maxRestriction = new Vector2(SwingEnd, 100);
-            m.swipeEvents = SwipeMovement.SwipeEventType.OnReachedRestriction;
         });
-        // At an end the swing stops until the next swipe carries it on.
-        swing.onReachedRestriction.Add(() => swing.ToggleReactX(false));
         var swipeEvent = cameraObject.Add<SwipeEvent>(s => { s.swipeTargetDistance = 90; s.direction = Direction.Right; });
         swipeEvent.onSwiped.Add(() =>
         {
@@ -290,8 +289,8 @@ public sealed class PanoramaLens : Component
 }
 
 /// <summary>
-/// The panorama's beats around the camera's guide: the swipe hint shows the way while a swipe is awaited,
-/// each photo flashes and drops into the strip, the players change pose as they play, and once the camera is
+/// The panorama's beats around the camera's guide: the swipe hint shows the way while a swipe is awaited
+/// (on a desktop its arrow key, Enter or Space swipe too), each photo flashes and drops into the strip, the players change pose as they play, and once the camera is
 /// back at the centre the swing stops, the strip goes and the album gets its prints.
 /// </summary>
 public sealed class PanoramaDirector : Component
@@ -326,8 +325,10 @@ public sealed class PanoramaDirector : Component
             swing?.ToggleReactX(false);
             strip?.MoveObject();
         }
-        if (hint == null || swipeEvent == null) return;
+        if (swipeEvent == null) return;
         bool awaited = !_atCentre && swipeEvent.ReactToSwipe;
+        if (awaited && KeyedSwipe(swipeEvent.direction)) swipeEvent.onSwiped.Invoke();
+        if (hint == null) return;
         if (awaited && (!hint.Active || hint.directionType != swipeEvent.direction))
         {
             if (hint.Active) hint.SetValues(swipeEvent.direction, false, 0);
@@ -338,6 +339,16 @@ public sealed class PanoramaDirector : Component
             }
         }
         else if (!awaited && hint.Active) hint.ToggleIndicator(false);
+    }
+
+    /// <summary>On a desktop the keys do what the hint shows: the arrow its way, or Enter or Space (not while the game is paused).</summary>
+    bool KeyedSwipe(Direction direction)
+    {
+        var input = Engine.Input;
+        if (Engine.Clock.TimeScale == 0) return false;
+        bool Pressed(Key key) => input.GetKeyDown(key) && !input.IsConsumed(key);
+        var arrow = direction switch { Direction.Left => Key.Left, Direction.Right => Key.Right, Direction.Up => Key.Up, _ => Key.Down };
+        return Pressed(arrow) || Pressed(Key.Enter) || Pressed(Key.Space);
     }
 
     void PlayOn()
