@@ -37,8 +37,8 @@ public sealed class StorySceneScreenshotTests
     [DisplayFact]
     public void The_panorama_draws_its_photos_and_its_talk_on_a_phone_and_on_a_wide_window()
     {
-        Draw("TennisPanorama", "TennisTraining", "@Photo 2,four_shots,watch_ball");
-        Draw("TennisPanorama", "TennisTraining", "@Photo 1,@Photo 4,four_shots,watch_ball", 1280, 720);
+        Draw("TennisPanorama", "TennisTraining", "@Flash,@Photo 2,four_shots,watch_ball");
+        Draw("TennisPanorama", "TennisTraining", "@Flash,@Photo 4,four_shots,watch_ball", 1280, 720);
     }
 
     static void Draw(string scene, string next, string moments, int width = 540, int height = 960)

@@ -98,7 +98,8 @@ public sealed class TennisPanorama : SceneDefinition
         SceneMusic.Add(canvas, GameSound.Group.AMBIENCE_SEA);
 
         // The four photos as they are taken, along the top; the swipe hint at the bottom.
-        var strip = Ui.Rect(canvas, "PhotoStrip", new Vector2(1040, 230), new Vector2(0, -150), new Vector2(0.5f, 1));
+        // In the top left corner: on a wide window the camera looks at the players past it.
+        var strip = Ui.Rect(canvas, "PhotoStrip", new Vector2(1040, 230), new Vector2(20, -150), new Vector2(0, 1));
         var stripMover = Windows.Fading(strip, shown: true);
         var stripPhotos = Enumerable.Range(0, 4).Select(i => Photo.Build(strip, $"Photo {i + 1}", new Vector2(236, 200), new Vector2(-390 + 260 * i, 0))).ToList();
         var hint = Hints.Swipe(canvas, "SwingHint", new Vector2(0, -600), Direction.Right, distance: 380);
@@ -260,7 +261,7 @@ public sealed class PanoramaLens : Component
     /// <summary>How far the view may be closed in, as an orthographic size.</summary>
     public float closestSize = 4;
     /// <summary>How far below the picture's middle the view sits when fully closed in (the courts are low in it).</summary>
-    public float closeInDrop = 1.7f;
+    public float closeInDrop = 0.5f;
 
     public float Size => camera?.OrthographicSize ?? TennisPanorama.FullSize;
 
