@@ -97,11 +97,11 @@ public sealed class TennisPanorama : SceneDefinition
         SceneMusic.Add(canvas, GameSound.Group.MUSIC_TENNIS_COURT);
         SceneMusic.Add(canvas, GameSound.Group.AMBIENCE_SEA);
 
-        // The four photos as they are taken, along the top; the swipe hint at the bottom.
-        // In the top left corner: on a wide window the camera looks at the players past it.
+        // The four photos as they are taken, along the top (from the left corner: on a wide window the camera
+        // looks at the players past them); the swipe hint at the bottom.
         var strip = Ui.Rect(canvas, "PhotoStrip", new Vector2(1040, 230), new Vector2(20, -150), new Vector2(0, 1));
         var stripMover = Windows.Fading(strip, shown: true);
-        var stripPhotos = Enumerable.Range(0, 4).Select(i => Photo.Build(strip, $"Photo {i + 1}", new Vector2(236, 200), new Vector2(-390 + 260 * i, 0))).ToList();
+        var stripPhotos = Enumerable.Range(0, 4).Select(i => PanoramaPhoto.Build(strip, $"Photo {i + 1}", new Vector2(236, 200), new Vector2(-390 + 260 * i, 0))).ToList();
         var hint = Hints.Swipe(canvas, "SwingHint", new Vector2(0, -600), Direction.Right, distance: 380);
 
         // The pair who talk after the photos: Tomas has come up to Domas in the stands.
@@ -113,7 +113,7 @@ public sealed class TennisPanorama : SceneDefinition
         // The album: the four photos side by side once the camera is down.
         var album = Ui.Panel(canvas, "Album", new Vector2(1000, 860), new Vector2(0, 430));
         var albumMover = Windows.Sliding(album, ScreenPosition.Up, time: 0.5f);
-        var albumPhotos = Enumerable.Range(0, 4).Select(i => Photo.Build(album, $"Album photo {i + 1}", new Vector2(440, 370),
+        var albumPhotos = Enumerable.Range(0, 4).Select(i => PanoramaPhoto.Build(album, $"Album photo {i + 1}", new Vector2(440, 370),
             new Vector2(i % 2 == 0 ? -228 : 228, i < 2 ? 200 : -200), shown: true)).ToList();
 
         var flashCanvas = Ui.Canvas("FlashCanvas", 7);
@@ -203,7 +203,7 @@ public sealed class TennisPanorama : SceneDefinition
 /// One of Domas's photos: a white print with a window onto the court. It is blank until taken; taking it
 /// frames the court where the camera was and whoever was playing there, in the pose they had.
 /// </summary>
-public sealed class Photo
+public sealed class PanoramaPhoto
 {
     /// <summary>How much of the court a photo frames, in world units across.</summary>
     public const float FrameWidth = 17;
@@ -217,7 +217,7 @@ public sealed class Photo
     /// <summary>The world x the photo was taken at, once taken.</summary>
     public float? TakenAt { get; private set; }
 
-    public static Photo Build(SceneObject parent, string name, Vector2 size, Vector2 position, bool shown = false)
+    public static PanoramaPhoto Build(SceneObject parent, string name, Vector2 size, Vector2 position, bool shown = false)
     {
         var print = Ui.Rect(parent, name, size, position);
         print.Add<Image>(i => { i.Colour = Palette.Panel; i.CornerRadius = 10; i.RaycastTarget = false; });
@@ -226,14 +226,14 @@ public sealed class Photo
         var view = Ui.Rect(print, "View", viewSize, new Vector2(0, 12));
         view.AddComponent<RectMask>();
         view.Add<Image>(i => { i.Colour = Palette.Haze; i.RaycastTarget = false; });
-        float k = viewSize.X / Photo.FrameWidth;
+        float k = viewSize.X / PanoramaPhoto.FrameWidth;
         var court = Ui.Rect(view, "Court", new Vector2(TennisPanorama.PlaceHalfWidth * 2, TennisPanorama.FullSize * 2) * k);
         Ui.Picture(court, "Places/ClubCourt.svg", default, Colour.White, 0, Palette.GrassCourt).RaycastTarget = false;
         var figure = Ui.Rect(view, "Player", new Vector2(1, 2));
         figure.RectTransform!.Pivot = new Vector2(0.5f, 0.02f);
         var image = figure.Add<Image>(i => { i.PreserveAspect = true; i.RaycastTarget = false; });
         figure.SetActive(false);
-        return new Photo { Mover = mover, Court = court.RectTransform!, Figure = figure.RectTransform!, FigureImage = image, UnitsPerWorld = k };
+        return new PanoramaPhoto { Mover = mover, Court = court.RectTransform!, Figure = figure.RectTransform!, FigureImage = image, UnitsPerWorld = k };
     }
 
     /// <summary>Frames the court around <paramref name="worldX"/>, with <paramref name="player"/> in <paramref name="pose"/> when one is there.</summary>
@@ -302,8 +302,8 @@ public sealed class PanoramaDirector : Component
     public SwipeIndicator? hint;
     public MovableObject? flash;
     public MovableObject? strip;
-    public List<Photo> stripPhotos = new();
-    public List<Photo> albumPhotos = new();
+    public List<PanoramaPhoto> stripPhotos = new();
+    public List<PanoramaPhoto> albumPhotos = new();
     public List<SpriteRenderer> players = new();
     public float poseTime = 1.1f;
 
@@ -311,6 +311,7 @@ public sealed class PanoramaDirector : Component
     bool _atCentre;
     float _nextPose;
     readonly int[] _pose = new int[TennisPanorama.Players.Length];
+    Sprite[][]? _sprites;
 
     public int PhotosShown => _photosShown;
     public string CurrentPose(int player) => TennisPanorama.Players[player].Poses[_pose[player]];
@@ -357,18 +358,18 @@ public sealed class PanoramaDirector : Component
         _nextPose -= Engine.Clock.DeltaTime;
         if (_nextPose > 0) return;
         _nextPose = poseTime;
+        _sprites ??= TennisPanorama.Players.Select(p => p.Poses.Select(pose => TennisPanorama.PoseSprite(pose, p.Height)).ToArray()).ToArray();
         for (int i = 0; i < players.Count && i < _pose.Length; i++)
         {
-            var poses = TennisPanorama.Players[i].Poses;
-            _pose[i] = (_pose[i] + 1) % poses.Length;
-            players[i].Sprite = TennisPanorama.PoseSprite(poses[_pose[i]], TennisPanorama.Players[i].Height);
+            _pose[i] = (_pose[i] + 1) % _sprites[i].Length;
+            players[i].Sprite = _sprites[i][_pose[i]];
         }
     }
 
     void Take(int index, float x)
     {
         // Whoever plays on the court the camera looks at is in the photo, as they stand now.
-        int who = Array.FindIndex(TennisPanorama.Players, p => MathF.Abs(p.Feet.X - x) < Photo.FrameWidth / 2);
+        int who = Array.FindIndex(TennisPanorama.Players, p => MathF.Abs(p.Feet.X - x) < PanoramaPhoto.FrameWidth / 2);
         var player = who >= 0 ? TennisPanorama.Players[who] : null;
         var pose = who >= 0 ? CurrentPose(who) : null;
         stripPhotos[index].Take(x, player, pose);
