@@ -263,8 +263,6 @@ public sealed class PanoramaLens : Component
     /// <summary>How far below the picture's middle the view sits when fully closed in (the courts are low in it).</summary>
     public float closeInDrop = 0.5f;
 
-    public float Size => camera?.OrthographicSize ?? TennisPanorama.FullSize;
-
     protected override void OnFrame()
     {
         if (camera == null) return;
@@ -290,9 +288,10 @@ public sealed class PanoramaLens : Component
 }
 
 /// <summary>
-/// The panorama's beats around the camera's guide: the swipe hint shows the way while a swipe is awaited
-/// (on a desktop its arrow key, Enter or Space swipe too), each photo flashes and drops into the strip, the players change pose as they play, and once the camera is
-/// back at the centre the swing stops, the strip goes and the album gets its prints.
+/// The panorama's beats around the camera's guide: the swipe hint shows the way while a swipe is awaited (on a
+/// desktop its arrow key, Enter or Space swipe too), each photo flashes and drops into the strip (the album gets
+/// the same print), the players change pose as they play, and once the camera is back at the centre the swing
+/// stops and the strip goes.
 /// </summary>
 public sealed class PanoramaDirector : Component
 {
