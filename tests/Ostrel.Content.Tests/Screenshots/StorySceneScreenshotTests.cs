@@ -33,20 +33,27 @@ public sealed class StorySceneScreenshotTests
         foreach (var (scene, next, moments) in Scenes) Draw(scene, next, moments);
     }
 
-    static void Draw(string scene, string next, string moments)
+    /// <summary>Domas's panorama also on a wide window, where the view closes in towards the ends of the courts.</summary>
+    [DisplayFact]
+    public void The_panorama_draws_its_photos_and_its_talk_on_a_phone_and_on_a_wide_window()
+    {
+        Draw("TennisPanorama", "TennisTraining", "@Flash,@Photo 2,four_shots,watch_ball");
+        Draw("TennisPanorama", "TennisTraining", "@Flash,@Photo 4,four_shots,watch_ball", 1280, 720);
+    }
+
+    static void Draw(string scene, string next, string moments, int width = 540, int height = 960)
     {
         var keep = Environment.GetEnvironmentVariable("OSTREL_SCREENSHOTS");
         foreach (var language in new[] { TranslationManager.Languages.LT, TranslationManager.Languages.EN })
         {
             var data = Directory.CreateTempSubdirectory("ostrel-story-shots-").FullName;
-            try { Play(scene, next, moments.Split(','), language, keep ?? Path.Combine(data, "shots"), data); }
+            try { Play(scene, next, moments.Split(','), language, keep ?? Path.Combine(data, "shots"), data, width, height); }
             finally { Directory.Delete(data, recursive: true); }
         }
     }
 
-    static void Play(string scene, string next, string[] moments, TranslationManager.Languages language, string folder, string data)
+    static void Play(string scene, string next, string[] moments, TranslationManager.Languages language, string folder, string data, int width, int height)
     {
-        const int width = 540, height = 960;
         Directory.CreateDirectory(folder);
         var input = new InjectedInput();
         using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = input, ScreenSize = new Vector2(width, height) });
