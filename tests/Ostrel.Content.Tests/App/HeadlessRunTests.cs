@@ -79,7 +79,7 @@ public class HeadlessRunTests
             Assert.True(host.Until(() => { shown.Look(host.Engine); return shown.All.Count(t => t.Scene == scene) > 0; }, 10), "the scene's dialog began");
 
             Assert.False(host.Engine.Scenes.IsLoaded(Content.Scenes.Home.SceneName));
-            Assert.Empty(shown.NotIn(host.Engine, (Translations.TranslationManager.Languages)language));
+            shown.AssertAllIn(host.Engine, (Translations.TranslationManager.Languages)language);
             Assert.Empty(capture.Problems);
         }
         finally { Directory.Delete(folder, recursive: true); }

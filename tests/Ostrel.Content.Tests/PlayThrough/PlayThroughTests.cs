@@ -68,7 +68,7 @@ public sealed class PlayThroughTests
                 Assert.Equal((int)language, (int)TranslationManager.GetCurrentLanguage());
                 // Every dialog line, answer and chat message on the way was its package's text in the chosen language.
                 foreach (var kind in Enum.GetValues<ShownStoryTexts.Kind>()) Assert.Contains(texts.All, t => t.What == kind);
-                Assert.Empty(texts.NotIn(host.Engine, (TranslationManager.Languages)(int)language));
+                texts.AssertAllIn(host.Engine, (TranslationManager.Languages)(int)language);
                 Assert.Equal(answered, ChoiceManager.GetChoiceBoolValue(ChoiceManager.ChoiceType.TomAnsweredMilda));
                 Assert.Empty(log.Problems.Select(DebugLog.Format));
                 // The ball machine's totals are kept for the coach, and add up to its sixty balls.

@@ -1,16 +1,17 @@
+using Ostrel.Content.Building;
 using Ostrel.Platform;
 using Translations;
 
 namespace Ostrel.Content.Tests.PlayThrough;
 
 /// <summary>
-/// Every translated story text a player saw on the way (dialog lines, answers, chat messages and chat
-/// answers), with the package, object and id it belongs to, so a play in one language can be checked
-/// against that language's package.
+/// Every translated story text a player saw on the way (dialog lines, answers, the speakers' names on their
+/// tabs, chat messages and chat answers), with the package, object and id it belongs to, so a play in one
+/// language can be checked against that language's package.
 /// </summary>
 public sealed class ShownStoryTexts
 {
-    public enum Kind { Line, Chat, ChatAnswer }
+    public enum Kind { Line, SpeakerName, Chat, ChatAnswer }
 
     public readonly record struct Shown(Kind What, string Package, string ObjectId, string Id, string Text, string Scene);
 
@@ -25,6 +26,10 @@ public sealed class ShownStoryTexts
             {
                 case DialogText { text: { } label } line when IsSeen(label) && line.GetComponentInParent<DialogController>() is { } dialog:
                     Add(Kind.Line, dialog.GetTranslationPackage(), dialog.GetTranslationObjectId(), line.GetValueID(), label, line.SceneObject);
+                    break;
+                case TranslationText name when name.GetTranslationPackage() == Speaker.Names.Name && name.GetComponent<TextLabel>() is { } label && IsSeen(label)
+                                               && name.GetComponentInParent<Dialog>()?.GetMovableObject()?.IsShowing() != false:
+                    Add(Kind.SpeakerName, name.GetTranslationPackage(), name.GetTranslationObjectId(), name.GetValueID(), label, name.SceneObject);
                     break;
                 case MessageContainer { Message: { } message, messageText: { } label } view when IsSeen(label):
                     Add(Kind.Chat, message, label, view.SceneObject);
@@ -58,6 +63,13 @@ public sealed class ShownStoryTexts
             wrong.Add($"{seen.Scene}: {seen.Package}/{seen.ObjectId}/{seen.Id} showed \"{seen.Text}\", its {language} text is \"{expected ?? "(none)"}\"");
         }
         return wrong;
+    }
+
+    /// <summary>Fails, naming each one, when a text shown was not its package's text in <paramref name="language"/>.</summary>
+    public void AssertAllIn(Engine engine, TranslationManager.Languages language)
+    {
+        var wrong = NotIn(engine, language);
+        Assert.True(wrong.Count == 0, $"{wrong.Count} texts were not in {language}:\n" + string.Join("\n", wrong));
     }
 
     readonly Dictionary<string, TranslationManager.Translation?> _files = new();

@@ -54,7 +54,7 @@ public sealed class StoryRoadsTests
 
             Assert.Equal(StoryTable.Road(answered), robot.ScenesPlayed);
             // The road's lines and chats were all in its language, the illness's scenes among them.
-            Assert.Empty(texts.NotIn(host.Engine, (Translations.TranslationManager.Languages)(int)language));
+            texts.AssertAllIn(host.Engine, (Translations.TranslationManager.Languages)(int)language);
             Assert.Contains(texts.All, t => t.Scene == (answered ? TomasSick.SceneName : TournamentVictory.SceneName));
             Assert.Equal(flowers, ChoiceManager.GetChoiceBoolValue(ChoiceManager.ChoiceType.TomTookFlowers));
             Assert.Equal(defended, ChoiceManager.GetChoiceBoolValue(ChoiceManager.ChoiceType.TomDefendedMilda));
