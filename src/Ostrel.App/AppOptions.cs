@@ -17,7 +17,9 @@ public sealed class AppOptions
           --screenshot F   write the last drawn frame to F as PNG before quitting
                            (after --frames N, 60 when not given; needs the window;
                            exits 1 when it cannot be written)
-          --scene NAME     start at this scene of the build list, on its own
+          --scene NAME     start at this scene of the build list in place of the home
+                           screen, in the saved language; a story scene saves its
+                           progress as when the story reaches it
           --development    a development build: the home screen's debug button and window
           --help           show this text
         """;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ostrel.Content;
+using Ostrel.Content.Scenes;
 using Ostrel.Platform;
 
 namespace Ostrel.App;
@@ -71,7 +72,7 @@ public static class Program
         {
             OpenSound(engine);
             if (!StartBuild(engine, options.SceneName)) return 2;
-            DebugLog.Info($"Started {engine.Scenes.ActiveScene?.Name} in a window; data in {options.DataFolder}.");
+            DebugLog.Info($"Started {StartedScene(engine, options)} in a window; data in {options.DataFolder}.");
             int frames = window.Run(engine);
             DebugLog.Info($"Stopped after {frames} frames.");
             // A run asked for a picture has failed when there is none, whatever else went well.
@@ -96,7 +97,7 @@ public static class Program
         {
             engine.ScreenSize = new System.Numerics.Vector2(options.Width, options.Height);
             if (!StartBuild(engine, options.SceneName)) return 2;
-            DebugLog.Info($"Started {engine.Scenes.ActiveScene?.Name} headless; data in {options.DataFolder}.");
+            DebugLog.Info($"Started {StartedScene(engine, options)} headless; data in {options.DataFolder}.");
             var clock = Stopwatch.StartNew();
             for (long frame = 0; options.Frames is not { } limit || frame < limit; frame++)
             {
@@ -145,22 +146,29 @@ public static class Program
     /// <summary>Sound through the audio device in the window; without one the game goes on silently (one log line says so).</summary>
     internal static void OpenSound(Engine engine) => AudioSystem.Ensure(engine, AudioOutput.Device);
 
-    /// <summary>Registers the content's scenes and loads scene 0 of the build list, or the named scene alone.</summary>
+    /// <summary>
+    /// Registers the content's scenes and loads scene 0 of the build list, which brings up the home screen or,
+    /// given a name, that scene in its place.
+    /// </summary>
     public static bool StartBuild(Engine engine, string? sceneName = null)
     {
         GameContent.Register(engine);
-        if (sceneName == null)
-        {
-            engine.Scenes.LoadScene(0);
-            return true;
-        }
-        if (engine.Scenes.GetBuildIndex(sceneName) < 0)
+        if (sceneName != null && engine.Scenes.GetBuildIndex(sceneName) < 0)
         {
             var names = string.Join(", ", engine.Scenes.BuildList.Select(s => s.Name));
             Console.Error.WriteLine($"There is no scene '{sceneName}' in the build list ({names}).");
             return false;
         }
-        engine.Scenes.LoadScene(sceneName);
+        var boot = engine.Scenes.LoadScene(0);
+        if (sceneName == null || sceneName == boot.Name) return true;
+        // A scene opened by name sits on the boot scene's keepers (the saved language's texts, the catalogue
+        // that saves progress, the overlay), as every scene the story reaches does: opened alone it would
+        // show its authored Lithuanian whatever the player chose.
+        foreach (var loader in boot.AllObjects().Select(o => o.GetComponent<BootLoader>()).OfType<BootLoader>())
+            loader.homeSceneName = sceneName;
         return true;
     }
+
+    /// <summary>The scene a run started at, for its first log line: the one asked for by name, else the active one.</summary>
+    static string? StartedScene(Engine engine, AppOptions options) => options.SceneName ?? engine.Scenes.ActiveScene?.Name;
 }

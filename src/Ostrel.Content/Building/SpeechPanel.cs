@@ -54,10 +54,10 @@ internal sealed class SpeechPanel
         }
         if (!speaker.IsNarrator)
         {
-            float tabWidth = Math.Max(180, speaker.Name.Length * 26 + 70);
-            var tab = Ui.Rect(_card, "Name Tab", new Vector2(tabWidth, TabHeight), new Vector2(left ? 36 : -36, TabHeight / 2), new Vector2(left ? 0 : 1, 1));
+            var tab = Ui.Rect(_card, NameTab.ObjectName, new Vector2(180, TabHeight), new Vector2(left ? 36 : -36, TabHeight / 2), new Vector2(left ? 0 : 1, 1));
             tab.Add<Image>(i => { i.Colour = speaker.Colour; i.CornerRadius = TabHeight / 2; i.RaycastTarget = false; });
-            Ui.Label(Ui.Fill(tab, "Name"), speaker.Name, Ui.SmallTextSize, Colour.White, TextAnchor.MiddleCenter, bold: true);
+            var name = speaker.TranslateName(Ui.Label(Ui.Fill(tab, "Name"), speaker.Name, Ui.SmallTextSize, Colour.White, TextAnchor.MiddleCenter, bold: true));
+            tab.Add<NameTab>(t => t.Label = name).Fit();
         }
 
         var hint = Ui.Rect(_card, "Advance Hint", new Vector2(84, 84), new Vector2(left ? -14 : 14, -40), new Vector2(left ? 1 : 0, 0));

@@ -59,4 +59,29 @@ public class HeadlessRunTests
         Assert.Equal(GameContent.BootSceneName, host.Engine.Scenes.ActiveScene!.Name);
         Assert.Contains(GameContent.ResourceFolder, host.Engine.Resources.Roots);
     }
+
+    [Theory]
+    [InlineData("Trainer", 1)]
+    [InlineData("TomRapolRoom", 1)]
+    [InlineData("Trainer", 0)]
+    public void A_scene_started_by_name_speaks_the_saved_language_in_place_of_the_home_screen(string scene, int language)
+    {
+        var folder = NewFolder();
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "store.json"), $"{{\"CurrentLanguage\":{{\"int\":{language}}},\"FirstAppOpen\":{{\"int\":1}}}}");
+            using var capture = new LogCapture();
+            using var host = new HeadlessHost(new EngineOptions { DataFolder = folder, WriteLogFile = false });
+            var shown = new PlayThrough.ShownStoryTexts();
+
+            Assert.True(Program.StartBuild(host.Engine, scene));
+            Assert.True(host.Until(() => { shown.Look(host.Engine); return shown.All.Count(t => t.Scene == scene) > 0; }, 10), "the scene's dialog began");
+
+            Assert.False(host.Engine.Scenes.IsLoaded(Content.Scenes.Home.SceneName));
+            shown.AssertAllIn(host.Engine, (Translations.TranslationManager.Languages)language);
+            Assert.Empty(capture.Problems);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }

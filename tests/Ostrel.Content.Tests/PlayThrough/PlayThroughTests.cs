@@ -53,7 +53,8 @@ public sealed class PlayThroughTests
                 Assert.True(ChoicePolicy.TryParse(choices, out var policy, out _));
                 var robot = new RobotPlayer(new RobotOptions { Language = language, Choices = policy });
                 var seen = new SeenOnTheWay();
-                var outcome = AutoplayRun.Play(robot, host.Engine, host.Input, host.FrameTime, () => { host.Frame(); seen.Look(); });
+                var texts = new ShownStoryTexts();
+                var outcome = AutoplayRun.Play(robot, host.Engine, host.Input, host.FrameTime, () => { host.Frame(); seen.Look(); texts.Look(host.Engine); });
                 Assert.True(outcome.State == RobotState.Done, outcome.Message);
 
                 Assert.Equal(answered ? AnsweredRoad : HealthyRoad, robot.ScenesPlayed);
@@ -65,6 +66,9 @@ public sealed class PlayThroughTests
                 Assert.Contains(language == RobotLanguage.English ? "Summer" : "Vasara", seen.SectionNames);
                 Assert.Contains(language == RobotLanguage.English ? "The journey" : "Kelionė", seen.SectionNames);
                 Assert.Equal((int)language, (int)TranslationManager.GetCurrentLanguage());
+                // Every dialog line, answer and chat message on the way was its package's text in the chosen language.
+                foreach (var kind in Enum.GetValues<ShownStoryTexts.Kind>()) Assert.Contains(texts.All, t => t.What == kind);
+                texts.AssertAllIn(host.Engine, (TranslationManager.Languages)(int)language);
                 Assert.Equal(answered, ChoiceManager.GetChoiceBoolValue(ChoiceManager.ChoiceType.TomAnsweredMilda));
                 Assert.Empty(log.Problems.Select(DebugLog.Format));
                 // The ball machine's totals are kept for the coach, and add up to its sixty balls.

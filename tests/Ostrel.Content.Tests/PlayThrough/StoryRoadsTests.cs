@@ -38,9 +38,11 @@ public sealed class StoryRoadsTests
             var robot = new RobotPlayer(new RobotOptions { Language = language, Choices = policy });
             string? branch = null;
             List<string>? endCard = null;
+            var texts = new ShownStoryTexts();
             var outcome = AutoplayRun.Play(robot, host.Engine, host.Input, host.FrameTime, () =>
             {
                 host.Frame();
+                texts.Look(host.Engine);
                 var epilogue = host.Engine.Scenes.LoadedScenes.FirstOrDefault(s => s.Name == MildaVictory.SceneName);
                 if (epilogue == null) return;
                 var script = epilogue.AllObjects().Select(o => o.GetComponent<ChapterSceneMildaVictory>()).OfType<ChapterSceneMildaVictory>().First();
@@ -51,6 +53,9 @@ public sealed class StoryRoadsTests
             Assert.True(outcome.State == RobotState.Done, outcome.Message);
 
             Assert.Equal(StoryTable.Road(answered), robot.ScenesPlayed);
+            // The road's lines and chats were all in its language, the illness's scenes among them.
+            texts.AssertAllIn(host.Engine, (Translations.TranslationManager.Languages)(int)language);
+            Assert.Contains(texts.All, t => t.Scene == (answered ? TomasSick.SceneName : TournamentVictory.SceneName));
             Assert.Equal(flowers, ChoiceManager.GetChoiceBoolValue(ChoiceManager.ChoiceType.TomTookFlowers));
             Assert.Equal(defended, ChoiceManager.GetChoiceBoolValue(ChoiceManager.ChoiceType.TomDefendedMilda));
             Assert.Equal(answered, ChoiceManager.GetChoiceBoolValue(ChoiceManager.ChoiceType.TomAnsweredMilda));

@@ -40,6 +40,6 @@ public sealed class Standing
 /// <summary>People who speak only in the tournament's scenes.</summary>
 public static class TournamentSpeakers
 {
-    /// <summary>The doctor at the Vilnius clinic (her name reads the same in both languages).</summary>
-    public static readonly Speaker Doctor = new("Dr. Rūta", "Doctor", Palette.DeepSea, Speaker.Side.Left);
+    /// <summary>The doctor at the Vilnius clinic.</summary>
+    public static readonly Speaker Doctor = new("Doctor", "Dr. Rūta", "Doctor", Palette.DeepSea, Speaker.Side.Left);
 }

@@ -107,7 +107,7 @@ public sealed class TomRoomBeginning : SceneDefinition
         var mom = Ui.Rect(canvas, "Mom", new Vector2(1080, 1100), new Vector2(0, 520), new Vector2(0.5f, 0));
         Ui.Person(mom, "Mom_Happy", new Vector2(-250, 0), 900);
         var momSays = Ui.Panel(mom, "MomSays", new Vector2(560, 250), new Vector2(230, 350));
-        Ui.Label(momSays, "Name", "Mama", new Vector2(500, 60), new Vector2(0, 80), Ui.SmallTextSize, Palette.Sunset, bold: true);
+        People.Mom.TranslateName(Ui.Label(momSays, "Name", People.Mom.Name, new Vector2(500, 60), new Vector2(0, 80), Ui.SmallTextSize, Palette.Sunset, bold: true));
         Texts.Label(momSays, "MomCalls", "Tomai, pusryčiai ant stalo! Kiaušinienė dar šilta.", new Vector2(500, 150), new Vector2(0, -25), Ui.TextSize, Palette.Text);
         var momMover = Windows.Fading(mom, time: 0.4f);
 
