@@ -11,7 +11,7 @@ namespace Ostrel.Content.Scenes;
 public static class HomeDebugWindow
 {
     /// <summary>Development scenes opened from the tools tab when the build list has them.</summary>
-    static readonly (string Scene, string Label)[] DevelopmentScenes = [("MessengerTest", "Žinučių bandymas"), ("Showcase", "Vitrina"), ("MotionTest", "Judesio bandymas"), ("TennisMatchTest", "Teniso bandymas"), ("DialogTest", "Dialogų bandymas"), ("TennisMatch", "Teniso mačas")];
+    static readonly (string Scene, string Label)[] DevelopmentScenes = [("MessengerTest", "Žinučių bandymas"), ("Showcase", "Vitrina"), ("MotionTest", "Judesio bandymas"), ("DialogTest", "Dialogų bandymas"), ("TennisMatch", "Teniso mačas")];
 
     public static MovableObject Build(SceneObject canvas, HomeScreen home, Engine engine)
     {
@@ -36,7 +36,7 @@ public static class HomeDebugWindow
         unlock.OnClick.Add(unlocker.UnlockSelected);
 
         var column = Ui.Rect(toolsPanel, "Tools", new Vector2(640, 900));
-        // Six buttons (three tools, three development scenes) fit the 900 units with this spacing.
+        // Eight buttons (three tools, five development scenes) with this spacing.
         Ui.Column(column, 24, 20);
         var reset = texts.Pill(column, "ResetButton", "Reset", "Ištrinti viską", Buttons.Style.Accent, 600);
         reset.OnClick.Add(home.Reset);

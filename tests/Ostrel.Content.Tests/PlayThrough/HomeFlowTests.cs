@@ -312,19 +312,19 @@ public sealed class HomeFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_test_match_opened_from_the_debug_window_serves_and_goes_back_home()
+    public void The_development_match_opened_from_the_debug_window_serves_and_goes_back_home()
     {
         using var host = Start(development: true);
         Press(host, ButtonNames.FirstLanguage(0));
         Press(host, ButtonNames.Debug);
         Press(host, "ToolsTab");
-        Press(host, "OpenTennisMatchTestButton");
-        Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded(Content.Scenes.TennisMatchTest.SceneName), 2));
+        Press(host, "OpenTennisMatchButton");
+        Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded(Content.Scenes.TennisMatch.SceneName), 2));
         Assert.True(host.Until(() => Ostrel.Tennis.TennisBall.Instance != null, 5), "the opponent serves");
         Press(host, ButtonNames.Back);
         Assert.True(host.Until(() => Pressable(host, ButtonNames.NewGame) != null, 10),
             "the title is back; seen: " + string.Join("; ", RobotSight.Look(host.Engine)));
-        Assert.False(host.Engine.Scenes.IsLoaded(Content.Scenes.TennisMatchTest.SceneName));
+        Assert.False(host.Engine.Scenes.IsLoaded(Content.Scenes.TennisMatch.SceneName));
     }
 
     [Fact]
