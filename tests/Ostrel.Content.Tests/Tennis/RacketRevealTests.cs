@@ -39,21 +39,21 @@ public class RacketRevealTests
         var halfway = picture.RectTransform!.AnchoredPosition;
         Assert.True(halfway.X > MatchInterface.RevealStart.X && halfway.X < reveal.endPos.X, $"on its way: {halfway}");
         Assert.InRange(picture.Transform.LocalScale.X, reveal.endScale + 0.01f, 0.99f);
-        f.Host.Seconds(0.45f);
+        f.Host.Seconds(0.65f);
         Assert.Equal(reveal.endPos, picture.RectTransform.AnchoredPosition);
         Assert.Equal(reveal.endScale, picture.Transform.LocalScale.X, 3);
         Assert.False(button.Interactable);
         // The racket fades in quicker than the large picture fades out; it hands over once in.
         f.Host.Seconds(0.4f);
         Assert.Equal(1, Alpha(racket));
-        Assert.InRange(Alpha(picture), 0.01f, 0.6f);
+        Assert.InRange(Alpha(picture), 0.01f, 0.8f);
         Assert.True(button.Interactable);
-        f.Host.Seconds(0.4f);
+        f.Host.Seconds(0.7f);
         Assert.Equal(0, Alpha(picture));
         Assert.True(reveal.animation!.IsPulsing);
         float brightest = 0;
         for (int i = 0; i < 60; i++) { f.Host.Frame(); brightest = MathF.Max(brightest, Alpha(glow)); }
-        Assert.True(brightest > 0.5f, $"the glow came up to {brightest}");
+        Assert.True(brightest > 0.4f, $"the glow came up to {brightest}");
 
         // The first tap (its key) ends the glow, and taps the racket as a click does.
         f.Host.TapKey(Key.Right);

@@ -126,7 +126,7 @@ public static class MatchInterface
         Ui.Picture(o, "UI/Racket_Right.svg", default, Colour.White, 0, Palette.Accent).RaycastTarget = false;
         o.Add<CanvasGroup>(g => { g.Alpha = 0; g.BlocksRaycasts = false; });
         // Real time: the lesson may hold the match still while the racket comes.
-        var mover = o.Add<MovableObject>(m => { m._timeToMove = 0.8f; m._useUnscaledTime = true; });
+        var mover = o.Add<MovableObject>(m => { m._timeToMove = 1f; m._useUnscaledTime = true; });
 
         var visual = racket.Find("Racket")!;
         visual.Add<CanvasGroup>(g => g.BlocksRaycasts = false);
@@ -136,7 +136,7 @@ public static class MatchInterface
         var glowMover = glow.Add<MovableObject>(m =>
         {
             m._changeScale = true; m._startScale = 1f; m._endScale = 1.06f;
-            m._changeTransparency = true; m._startAlpha = 0; m._endAlpha = 0.9f;
+            m._changeTransparency = true; m._startAlpha = 0; m._endAlpha = 0.6f;
             m._timeToMove = 0.45f;
         });
         var pulse = glow.Add<ButtonScaleAnimation>(b => { b._animationTime = 0.45f; b._objectsToAnimateInsideButton = [glowMover]; });
@@ -157,7 +157,7 @@ public static class MatchInterface
     public const float RevealSize = 580f;
     /// <summary>The picture lands at the racket picture's size (290 of its 580).</summary>
     public const float RevealEndScale = 0.5f;
-    public static readonly Vector2 RevealStart = new(0, 1000);
+    public static readonly Vector2 RevealStart = new(0, 1100);
 
     /// <summary>
     /// Readies the racket reveal: the large racket over the court, the right racket's picture faded out and
@@ -233,7 +233,7 @@ public static class MatchInterface
         {
             // The lesson's glow that asks for the first tap, behind the racket.
             var glow = Ui.Fill(o, "Glow", -14);
-            glow.Add<Image>(i => { i.Colour = Palette.Lines; i.CornerRadius = 70; i.RaycastTarget = false; });
+            glow.Add<Image>(i => { i.Colour = Palette.Sun; i.CornerRadius = 70; i.RaycastTarget = false; });
             glow.Add<CanvasGroup>(g => { g.Alpha = 0; g.BlocksRaycasts = false; });
         }
         var visual = Ui.Rect(o, "Racket", new Vector2(290, 290));
