@@ -312,6 +312,28 @@ public sealed class HomeFlowTests : IDisposable
     }
 
     [Fact]
+    public void Every_tool_and_development_scene_of_the_debug_window_fits_inside_its_card()
+    {
+        using var host = Start(development: true);
+        Press(host, ButtonNames.FirstLanguage(0));
+        Press(host, ButtonNames.Debug);
+        Press(host, "ToolsTab");
+        host.Seconds(1);
+        var objects = host.Engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).ToList();
+        var card = objects.Single(o => o.Name == "DebugWindow").RectTransform!.CanvasBounds;
+        var tools = objects.Single(o => o.Name == "Tools");
+        var buttons = tools.GetComponentsInChildren<Button>().ToList();
+        // Three tools and the five development scenes of the build list, the match once.
+        Assert.Equal(8, buttons.Count);
+        Assert.Single(buttons, b => b.SceneObject.Name.StartsWith("OpenTennisMatch"));
+        foreach (var button in buttons)
+        {
+            var at = button.SceneObject.RectTransform!.CanvasBounds;
+            Assert.True(at.Y >= card.Y && at.Y + at.Height <= card.Y + card.Height, $"{button.SceneObject.Name} at {at} leaves the card {card}");
+        }
+    }
+
+    [Fact]
     public void The_development_match_opened_from_the_debug_window_serves_and_goes_back_home()
     {
         using var host = Start(development: true);
