@@ -71,6 +71,19 @@ public class RacketRevealTests
     }
 
     [Fact]
+    public void In_the_lesson_the_right_racket_comes_in_by_the_reveal_as_the_lesson_begins()
+    {
+        using var run = new Story.TennisSceneRun(Ostrel.Content.Scenes.Story.TennisTutorial.SceneName, Translations.TranslationManager.Languages.LT);
+        var ui = run.All<MatchHolder>().Single().ui!;
+        // Readied as the lesson began: the large racket showing, the right racket closed.
+        Assert.True(Alpha(ui.Reveal.SceneObject) > 0);
+        Assert.False(ui.Right.button!.Interactable);
+        Assert.True(run.Host.Until(() => ui.Reveal.HasRevealed, 3), "the reveal hands over");
+        Assert.True(ui.Right.button.Interactable);
+        Assert.True(ui.Reveal.animation!.IsPulsing);
+    }
+
+    [Fact]
     public void A_reveal_without_its_picture_says_so_and_does_nothing()
     {
         using var f = new MatchUiFixture();

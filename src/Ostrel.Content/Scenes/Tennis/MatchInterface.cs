@@ -108,13 +108,15 @@ public static class MatchInterface
         controller._ui = manager;
         controller._serveUI = info;
         controller.messages = messages;
-        return new MatchUi(court, manager, left, right, info, score, ultimate, splashes, overlays, scoreboard, health.bar, skill.bar, keys, reveal);
+        var ui = new MatchUi(court, manager, left, right, info, score, ultimate, splashes, overlays, scoreboard, health.bar, skill.bar, keys, reveal);
+        interfaceRoot.Add<LessonRacketReveal>(l => l.ui = ui);
+        return ui;
     }
 
     /// <summary>
-    /// The lesson's racket reveal, at rest until a lesson readies it (<see cref="ReadyReveal"/>): a large right
-    /// racket over the court that flies down into the right racket's place and hands over to it; the right
-    /// racket then glows in and out until it is tapped.
+    /// The lesson's racket reveal, at rest until readied (<see cref="ReadyReveal"/>; a lesson's match plays
+    /// it as it begins): a large right racket over the court that flies down into the right racket's place
+    /// and hands over to it; the right racket then glows in and out until it is tapped.
     /// </summary>
     static RacketMovableObject RacketReveal(SceneObject interfaceRoot, TennisButton right)
     {
@@ -297,6 +299,19 @@ public static class MatchInterface
         var swipe = o.Add<Swipe>(s => { s.reactToLeft = true; s.reactToRight = true; s.reactToUp = true; s.reactToDown = true; s.Enabled = false; s.onSwiped.Add(() => splash.Hide()); });
         o.Add<SplashKeys>(k => { k.splash = splash; k.swipe = swipe; });
         return splash;
+    }
+}
+
+/// <summary>A lesson's right racket comes in by the racket reveal, once, as the lesson begins; other matches keep theirs.</summary>
+public sealed class LessonRacketReveal : Component
+{
+    public MatchUi? ui;
+
+    // Whether the match is a lesson is known once the whole scene is built.
+    protected override void OnStart()
+    {
+        if (ui is not { Court.Controller.isTutorial: true }) return;
+        if (MatchInterface.ReadyReveal(ui)) ui.Reveal.Move();
     }
 }
 
