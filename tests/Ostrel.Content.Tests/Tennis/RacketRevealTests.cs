@@ -80,7 +80,8 @@ public class RacketRevealTests
         Assert.False(ui.Right.button!.Interactable);
         Assert.True(run.Host.Until(() => ui.Reveal.HasRevealed, 3), "the reveal hands over");
         Assert.True(ui.Right.button.Interactable);
-        Assert.True(ui.Reveal.animation!.IsPulsing);
+        var glow = ui.Right.SceneObject.Find("Glow")!;
+        Assert.True(run.Host.Until(() => Alpha(glow) > 0.3f, 1), "the right racket glows");
     }
 
     [Fact]
