@@ -47,7 +47,6 @@ public static class GameContent
         list.Add(new MessengerTestScene());
         list.Add(new Showcase());
         list.Add(new MotionTest());
-        list.Add(new TennisMatchTest());
         list.Add(new DialogTest());
         list.Add(new TennisMatch());
         return list;

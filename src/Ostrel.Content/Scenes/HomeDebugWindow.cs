@@ -11,7 +11,9 @@ namespace Ostrel.Content.Scenes;
 public static class HomeDebugWindow
 {
     /// <summary>Development scenes opened from the tools tab when the build list has them.</summary>
-    static readonly (string Scene, string Label)[] DevelopmentScenes = [("MessengerTest", "Žinučių bandymas"), ("Showcase", "Vitrina"), ("MotionTest", "Judesio bandymas"), ("TennisMatchTest", "Teniso bandymas"), ("DialogTest", "Dialogų bandymas"), ("TennisMatch", "Teniso mačas")];
+    static readonly (string Scene, string Label)[] DevelopmentScenes = [("MessengerTest", "Žinučių bandymas"), ("Showcase", "Vitrina"), ("MotionTest", "Judesio bandymas"), ("DialogTest", "Dialogų bandymas"), ("TennisMatch", "Teniso mačas")];
+
+    const float ToolsHeight = 900, ToolsSpacing = 20, ToolsPadding = 20;
 
     public static MovableObject Build(SceneObject canvas, HomeScreen home, Engine engine)
     {
@@ -35,21 +37,26 @@ public static class HomeDebugWindow
         var unlock = texts.Pill(unlockPanel, "UnlockSelectedButton", "UnlockSelected", "Atrakinti", Buttons.Style.Accent, 600, new Vector2(0, -120));
         unlock.OnClick.Add(unlocker.UnlockSelected);
 
-        var column = Ui.Rect(toolsPanel, "Tools", new Vector2(640, 900));
-        // Six buttons (three tools, three development scenes) fit the 900 units with this spacing.
-        Ui.Column(column, 24, 20);
+        var column = Ui.Rect(toolsPanel, "Tools", new Vector2(640, ToolsHeight));
+        Ui.Column(column, ToolsSpacing, ToolsPadding);
+        var buttons = new List<Button>();
         var reset = texts.Pill(column, "ResetButton", "Reset", "Ištrinti viską", Buttons.Style.Accent, 600);
         reset.OnClick.Add(home.Reset);
         var unlockAll = texts.Pill(column, "UnlockAllButton", "UnlockAll", "Atrakinti viską", Buttons.Style.Plain, 600);
         unlockAll.OnClick.Add(home.UnlockAllEpisodes);
         var calibration = texts.Pill(column, "DebugCalibrationButton", "Calibration", "Kalibravimas", Buttons.Style.Plain, 600);
         calibration.OnClick.Add(home.ShowCalibrationMenu);
+        buttons.AddRange([reset, unlockAll, calibration]);
         foreach (var (sceneName, label) in DevelopmentScenes)
         {
             if (engine.Scenes.GetBuildIndex(sceneName) < 0) continue;
             var open = texts.Pill(column, $"Open{sceneName}Button", $"Open{sceneName}", label, Buttons.Style.Plain, 600);
             open.OnClick.Add(() => SceneLoader.LoadScene(sceneName));
+            buttons.Add(open);
         }
+        // The pills grow no taller than usual and shrink to keep every one of them inside the card.
+        float height = MathF.Min(Buttons.PillHeight, (ToolsHeight - 2 * ToolsPadding - (buttons.Count - 1) * ToolsSpacing) / buttons.Count);
+        foreach (var button in buttons) button.SceneObject.RectTransform!.SizeDelta = new Vector2(600, height);
         return mover;
     }
 

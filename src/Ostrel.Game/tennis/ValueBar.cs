@@ -87,6 +87,48 @@ public sealed class RacketScaleAnimation : Component
     }
 }
 
+/// <summary>
+/// The lesson's racket reveal: a racket picture flies to its place and shrinks there, then fades out as the
+/// right racket fades in; the first time, the right racket then starts pulsing and takes taps.
+/// </summary>
+public sealed class RacketMovableObject : Component
+{
+    public MovableObject? movableObject, rightRacketMovableObject;
+    public ButtonScaleAnimation? animation;
+    public Button? rightRacketButton;
+    public Vector2 endPos;
+    public float endScale = 1f;
+    public bool _invoked;
+
+    /// <summary>The reveal has handed over to the right racket once.</summary>
+    public bool HasRevealed => _invoked;
+
+    public void Move()
+    {
+        var mover = movableObject;
+        if (mover == null)
+        {
+            DebugLog.Warning($"{Name}: the racket reveal has no picture to move.");
+            return;
+        }
+        mover.MoveToPosition(endPos);
+        mover.Scale(endScale, () =>
+        {
+            mover.Fade(0);
+            if (rightRacketMovableObject != null) rightRacketMovableObject.Fade(1, HandOver);
+            else HandOver();
+        });
+    }
+
+    void HandOver()
+    {
+        if (_invoked) return;
+        _invoked = true;
+        animation?.StartScaleAnimation(0);
+        if (rightRacketButton != null) rightRacketButton.Interactable = true;
+    }
+}
+
 /// <summary>The menu's quit button.</summary>
 public sealed class ButtonHelper : Component
 {

@@ -312,19 +312,41 @@ public sealed class HomeFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_test_match_opened_from_the_debug_window_serves_and_goes_back_home()
+    public void Every_tool_and_development_scene_of_the_debug_window_fits_inside_its_card()
     {
         using var host = Start(development: true);
         Press(host, ButtonNames.FirstLanguage(0));
         Press(host, ButtonNames.Debug);
         Press(host, "ToolsTab");
-        Press(host, "OpenTennisMatchTestButton");
-        Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded(Content.Scenes.TennisMatchTest.SceneName), 2));
+        host.Seconds(1);
+        var objects = host.Engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).ToList();
+        var card = objects.Single(o => o.Name == "DebugWindow").RectTransform!.CanvasBounds;
+        var tools = objects.Single(o => o.Name == "Tools");
+        var buttons = tools.GetComponentsInChildren<Button>().ToList();
+        // Three tools and the five development scenes of the build list, the match once.
+        Assert.Equal(8, buttons.Count);
+        Assert.Single(buttons, b => b.SceneObject.Name.StartsWith("OpenTennisMatch"));
+        foreach (var button in buttons)
+        {
+            var at = button.SceneObject.RectTransform!.CanvasBounds;
+            Assert.True(at.Y >= card.Y && at.Y + at.Height <= card.Y + card.Height, $"{button.SceneObject.Name} at {at} leaves the card {card}");
+        }
+    }
+
+    [Fact]
+    public void The_development_match_opened_from_the_debug_window_serves_and_goes_back_home()
+    {
+        using var host = Start(development: true);
+        Press(host, ButtonNames.FirstLanguage(0));
+        Press(host, ButtonNames.Debug);
+        Press(host, "ToolsTab");
+        Press(host, "OpenTennisMatchButton");
+        Assert.True(host.Until(() => host.Engine.Scenes.IsLoaded(Content.Scenes.TennisMatch.SceneName), 2));
         Assert.True(host.Until(() => Ostrel.Tennis.TennisBall.Instance != null, 5), "the opponent serves");
         Press(host, ButtonNames.Back);
         Assert.True(host.Until(() => Pressable(host, ButtonNames.NewGame) != null, 10),
             "the title is back; seen: " + string.Join("; ", RobotSight.Look(host.Engine)));
-        Assert.False(host.Engine.Scenes.IsLoaded(Content.Scenes.TennisMatchTest.SceneName));
+        Assert.False(host.Engine.Scenes.IsLoaded(Content.Scenes.TennisMatch.SceneName));
     }
 
     [Fact]

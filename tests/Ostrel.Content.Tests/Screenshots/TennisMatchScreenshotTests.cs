@@ -9,7 +9,7 @@ using Raylib_cs;
 
 namespace Ostrel.Content.Tests.Screenshots;
 
-/// <summary>The test match drawn mid-rally in portrait and landscape (kept in OSTREL_SCREENSHOTS when set).</summary>
+/// <summary>The plain court's match drawn mid-rally in portrait and landscape (kept in OSTREL_SCREENSHOTS when set).</summary>
 public sealed class TennisMatchScreenshotTests
 {
     [DisplayFact]
@@ -22,11 +22,7 @@ public sealed class TennisMatchScreenshotTests
             using var engine = new Engine(new EngineOptions { WriteLogFile = false, Input = new InjectedInput(), ScreenSize = new Vector2(width, height) });
             using var window = new WindowHost(new WindowOptions { Width = width, Height = height });
             engine.Resources.AddRoot(GameContent.ResourceFolder);
-            engine.Scenes.AddToBuild(new TennisMatchTest());
-            engine.Scenes.LoadScene(TennisMatchTest.SceneName);
-            var director = engine.Scenes.ActiveScene!.AllObjects().SelectMany(o => o.Components).OfType<TennisMatchDirector>().Single();
-            director.auto!.Enabled = true;
-            var parts = director.parts!;
+            var (parts, _) = Tennis.StandInMatch.Build(autoPlayer: true);
             int hits = 0, framesSinceHit = 0;
             TennisEvent<BallHit>.AddListener(_ => { hits++; framesSinceHit = 0; });
             FrameCapture.Frame? frame = null;

@@ -14,9 +14,7 @@ public class CourtFrameTests
     {
         using var host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(540, 960) });
         host.Engine.Resources.AddRoot(GameContent.ResourceFolder);
-        host.Engine.Scenes.AddToBuild(new TennisMatchTest());
-        host.Engine.Scenes.LoadScene(TennisMatchTest.SceneName);
-        var parts = host.Engine.Scenes.ActiveScene!.AllObjects().SelectMany(o => o.Components).OfType<TennisMatchDirector>().Single().parts!;
+        var (parts, _) = StandInMatch.Build(autoPlayer: false);
         // A bright box on the player's racket side at x = +3 in the near half, nothing like it on the left.
         var probe = new SceneObject("Probe");
         probe.Transform.Position = new Vector3(3, 0.3f, -6);

@@ -46,3 +46,47 @@ public sealed class TennisCourtFixture : IDisposable
 
     public void Dispose() => Host.Dispose();
 }
+
+/// <summary>
+/// The plain court's match as the tennis core's tests play it: the stand-in rackets (the arrow keys), score
+/// and figures, and the self-playing rackets when asked; Milda serves at medium once the controller has
+/// readied both characters.
+/// </summary>
+public static class StandInMatch
+{
+    public static (CourtParts Parts, AutoRacket Auto) Build(bool autoPlayer)
+    {
+        var parts = TennisCourt.Build(TennisDifficulties.Tomas(), TennisDifficulties.Milda());
+        var auto = parts.Controller.SceneObject.Add<AutoRacket>(a => { a.rackets = parts.Rackets; a.controller = parts.Controller; });
+        auto.Enabled = autoPlayer;
+        parts.Controller.SceneObject.Add<Starter>(s => s.parts = parts);
+        return (parts, auto);
+    }
+
+    /// <summary>The same 540 x 960 headless host the match scenes are played on (a frame of 1/60 s).</summary>
+    public static (HeadlessHost Host, CourtParts Parts) Start(int seed, bool autoPlayer)
+    {
+        GameRandom.Seed(seed);
+        var host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(540, 960) });
+        var (parts, _) = Build(autoPlayer);
+        return (host, parts);
+    }
+
+    sealed class Starter : Component
+    {
+        public CourtParts? parts;
+
+        protected override void OnStart() => StartRoutine(BeginNextFrame());
+
+        // The controller readies both characters (their stats back to the authored ones) when it starts; the
+        // level is set after that.
+        System.Collections.IEnumerator BeginNextFrame()
+        {
+            yield return Wait.NextFrame;
+            if (parts == null) yield break;
+            parts.Enemy.Stats?.ChangeCharacterDifficulty(Difficulty.Level.Medium);
+            parts.Tally.NewMatch();
+            parts.Controller.StartGame(parts.Enemy);
+        }
+    }
+}

@@ -10,27 +10,14 @@ namespace Ostrel.Content.Tests.Tennis;
 
 public class TennisMatchTests(ITestOutputHelper output)
 {
-    /// <summary>The test match, headless, with a seeded random source, the physics at its 1/50 s step.</summary>
-    static (HeadlessHost host, TennisMatchDirector director) Start(int seed, bool autoPlayer)
-    {
-        GameRandom.Seed(seed);
-        var host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(540, 960) });
-        host.Engine.Scenes.AddToBuild(new TennisMatchTest());
-        host.Engine.Scenes.LoadScene(TennisMatchTest.SceneName);
-        var director = host.Engine.Scenes.ActiveScene!.AllObjects().SelectMany(o => o.Components).OfType<TennisMatchDirector>().Single();
-        director.auto!.Enabled = autoPlayer;
-        return (host, director);
-    }
-
     [Theory]
     [InlineData(19)]
     [InlineData(20)]
     [InlineData(21)]
     public void Two_characters_play_a_whole_match_to_a_winner_each_rally_lasting_until_a_shot_goes_out(int seed)
     {
-        var (host, director) = Start(seed, autoPlayer: true);
+        var (host, parts) = StandInMatch.Start(seed, autoPlayer: true);
         using var _ = host;
-        var parts = director.parts!;
         var rally = new List<string>();
         var rallies = new List<List<string>>();
         TennisEvent<BallHit>.AddListener(e => rally.Add($"{e.Character.CharacterType}:{e.Character.LastHitPosition}"));
@@ -58,23 +45,20 @@ public class RobotRacketTests
     [Fact]
     public void The_robot_plays_the_players_side_by_key_taps_and_the_match_ends()
     {
-        GameRandom.Seed(23);
-        using var host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(540, 960) });
+        var (host, parts) = StandInMatch.Start(23, autoPlayer: false);
+        using var _ = host;
         host.Engine.Input.Source = host.Input;
-        host.Engine.Scenes.AddToBuild(new TennisMatchTest());
-        host.Engine.Scenes.LoadScene(TennisMatchTest.SceneName);
-        var director = host.Engine.Scenes.ActiveScene!.AllObjects().SelectMany(o => o.Components).OfType<TennisMatchDirector>().Single();
         var robot = new Ostrel.Content.Robot.RobotRacket();
         int playerHits = 0;
         TennisEvent<BallHit>.AddListener(e => { if (e.Character.CharacterType == TennisCharacter.Type.Player) playerHits++; });
-        for (int frame = 0; frame < 60 * 300 && director.parts!.Tally.Winner == TennisCharacter.Type.Undefined; frame++)
+        for (int frame = 0; frame < 60 * 300 && parts.Tally.Winner == TennisCharacter.Type.Undefined; frame++)
         {
             robot.BeforeFrame(host.Engine, host.Input);
             host.Frame();
         }
-        Assert.NotEqual(TennisCharacter.Type.Undefined, director.parts!.Tally.Winner);
+        Assert.NotEqual(TennisCharacter.Type.Undefined, parts.Tally.Winner);
         Assert.True(playerHits >= 4, $"the player returned {playerHits} balls with {robot.Taps} taps");
         // Every return came from a key tap: the robot calls no game operation.
-        Assert.True(robot.Taps >= playerHits && director.parts.Rackets.TapCount == robot.Taps, $"{robot.Taps} taps, {director.parts.Rackets.TapCount} heard");
+        Assert.True(robot.Taps >= playerHits && parts.Rackets.TapCount == robot.Taps, $"{robot.Taps} taps, {parts.Rackets.TapCount} heard");
     }
 }

@@ -9,12 +9,13 @@ namespace Ostrel.Content.Scenes.Tennis;
 /// <summary>The parts of a match's interface that scenes, the robot and tests reach for.</summary>
 public sealed record MatchUi(Court Court, TennisUIManager Manager, TennisButton Left, TennisButton Right, TennisInfo Info, TennisScore Score,
     UltimateController Ultimate, SplashscreenController Splashes, IReadOnlyList<Splashscreen> Overlays, TennisScoreboard Scoreboard,
-    ValueBar Health, ValueBar Skill, RacketKeys Keys);
+    ValueBar Health, ValueBar Skill, RacketKeys Keys, RacketMovableObject Reveal);
 
 /// <summary>
 /// The match interface as a phone shows it, over the court: the scoreboard at the top (names, point dots,
 /// games and matches), the info panel under it, the health and skill bars, the two racket buttons at the
-/// bottom with the ultimate meter rising behind each racket, the pause button, and the splash screens.
+/// bottom with the ultimate meter rising behind each racket, the pause button, the lesson's racket reveal,
+/// and the splash screens.
 /// </summary>
 public static class MatchInterface
 {
@@ -94,6 +95,7 @@ public static class MatchInterface
             m._healthBar = health.mover; m._skillBar = skill.mover;
         });
         var keys = interfaceRoot.Add<RacketKeys>(k => { k.left = left; k.right = right; });
+        var reveal = RacketReveal(interfaceRoot, right);
 
         // The pause button; Escape does the same.
         var pause = Buttons.Icon(interfaceRoot, "PauseButton", "Settings", new Vector2(-40, -320), new Vector2(1, 1), size: 110);
@@ -106,7 +108,79 @@ public static class MatchInterface
         controller._ui = manager;
         controller._serveUI = info;
         controller.messages = messages;
-        return new MatchUi(court, manager, left, right, info, score, ultimate, splashes, overlays, scoreboard, health.bar, skill.bar, keys);
+        var ui = new MatchUi(court, manager, left, right, info, score, ultimate, splashes, overlays, scoreboard, health.bar, skill.bar, keys, reveal);
+        interfaceRoot.Add<LessonRacketReveal>(l => l.ui = ui);
+        return ui;
+    }
+
+    /// <summary>
+    /// The lesson's racket reveal, at rest until readied (<see cref="ReadyReveal"/>; a lesson's match plays
+    /// it as it begins): a large right racket over the court that flies down into the right racket's place
+    /// and hands over to it; the right racket then glows in and out until it is tapped.
+    /// </summary>
+    static RacketMovableObject RacketReveal(SceneObject interfaceRoot, TennisButton right)
+    {
+        var racket = right.SceneObject;
+        var place = racket.RectTransform!.AnchoredPosition + new Vector2(0, MeterHeight / 2);
+        var o = Ui.Rect(interfaceRoot, "Racket Reveal", new Vector2(RevealSize, RevealSize), RevealStart, new Vector2(0.5f, 0));
+        // Grows and shrinks about its middle, as the racket picture it lands on does.
+        o.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+        Ui.Picture(o, "UI/Racket_Right.svg", default, Colour.White, 0, Palette.Accent).RaycastTarget = false;
+        o.Add<CanvasGroup>(g => { g.Alpha = 0; g.BlocksRaycasts = false; });
+        // Real time: the lesson may hold the match still while the racket comes.
+        var mover = o.Add<MovableObject>(m => { m._timeToMove = 1f; m._useUnscaledTime = true; });
+
+        var visual = racket.Find("Racket")!;
+        visual.Add<CanvasGroup>(g => g.BlocksRaycasts = false);
+        var visualMover = visual.Add<MovableObject>(m => { m._timeToMove = 0.35f; m._useUnscaledTime = true; });
+
+        var glow = racket.Find("Glow")!;
+        var glowMover = glow.Add<MovableObject>(m =>
+        {
+            m._changeScale = true; m._startScale = 1f; m._endScale = 1.06f;
+            m._changeTransparency = true; m._startAlpha = 0; m._endAlpha = 0.6f;
+            m._timeToMove = 0.45f;
+        });
+        var pulse = glow.Add<ButtonScaleAnimation>(b => { b._animationTime = 0.45f; b._objectsToAnimateInsideButton = [glowMover]; });
+        // The first tap ends the glow, as it ends the racket's own pulse.
+        racket.GetComponent<Button>()!.OnClick.Add(() =>
+        {
+            if (!pulse.IsPulsing) return;
+            pulse.StopAnimation();
+            glowMover.MoveObject(false);
+        });
+        return o.Add<RacketMovableObject>(r =>
+        {
+            r.movableObject = mover; r.rightRacketMovableObject = visualMover; r.animation = pulse;
+            r.rightRacketButton = racket.GetComponent<Button>(); r.endPos = place; r.endScale = RevealEndScale;
+        });
+    }
+
+    public const float RevealSize = 580f;
+    /// <summary>The picture lands at the racket picture's size (290 of its 580).</summary>
+    public const float RevealEndScale = 0.5f;
+    public static readonly Vector2 RevealStart = new(0, 1100);
+
+    /// <summary>
+    /// Readies the racket reveal: the large racket over the court, the right racket's picture faded out and
+    /// its button closed until the reveal hands over. A reveal that has already played is not readied again
+    /// (its button would stay closed).
+    /// </summary>
+    public static bool ReadyReveal(MatchUi ui)
+    {
+        var reveal = ui.Reveal;
+        if (reveal.HasRevealed)
+        {
+            DebugLog.Info("The racket reveal has already played in this match.");
+            return false;
+        }
+        var o = reveal.SceneObject;
+        o.RectTransform!.AnchoredPosition = RevealStart;
+        o.Transform.LocalScale = new Vector3(1, 1, 0);
+        o.GetComponent<CanvasGroup>()!.Alpha = 1;
+        ui.Right.SceneObject.Find("Racket")!.GetComponent<CanvasGroup>()!.Alpha = 0;
+        if (ui.Right.button is { } button) button.Interactable = false;
+        return true;
     }
 
     static (TextLabel name, GameCounter dots, TextLabel games, TextLabel matches) ScoreRow(SceneObject board, string name, float y, Colour colour)
@@ -157,6 +231,13 @@ public static class MatchInterface
         o.Add<Image>(i => { i.Colour = Palette.Night.WithAlpha(0.45f); i.CornerRadius = 60; });
         var meter = Ui.Fill(o, "Meter");
         var mask = meter.Add<Image>(i => { i.Colour = Palette.Sun; i.CornerRadius = 60; i.RaycastTarget = false; });
+        if (side == TennisButton.Side.Right)
+        {
+            // The lesson's glow that asks for the first tap, behind the racket.
+            var glow = Ui.Fill(o, "Glow", -14);
+            glow.Add<Image>(i => { i.Colour = Palette.Sun; i.CornerRadius = 70; i.RaycastTarget = false; });
+            glow.Add<CanvasGroup>(g => { g.Alpha = 0; g.BlocksRaycasts = false; });
+        }
         var visual = Ui.Rect(o, "Racket", new Vector2(290, 290));
         Ui.Picture(visual, side == TennisButton.Side.Left ? "UI/Racket_Left.svg" : "UI/Racket_Right.svg", default, Colour.White, 0, Palette.Accent).RaycastTarget = false;
         var keyHint = Ui.Label(o, "Key", side == TennisButton.Side.Left ? "← A" : "D →", new Vector2(200, 50), new Vector2(0, -130), Ui.SmallTextSize, Colour.White.WithAlpha(0.8f), bold: true);
@@ -221,6 +302,19 @@ public static class MatchInterface
     }
 }
 
+/// <summary>A lesson's right racket comes in by the racket reveal, once, as the lesson begins; other matches keep theirs.</summary>
+public sealed class LessonRacketReveal : Component
+{
+    public MatchUi? ui;
+
+    // Whether the match is a lesson is known once the whole scene is built.
+    protected override void OnStart()
+    {
+        if (ui is not { Court.Controller.isTutorial: true }) return;
+        if (MatchInterface.ReadyReveal(ui)) ui.Reveal.Move();
+    }
+}
+
 /// <summary>Desktop habits for the rackets: the left arrow or A taps the left racket, the right arrow or D the right one.</summary>
 public sealed class RacketKeys : Component
 {
@@ -240,9 +334,17 @@ public sealed class RacketKeys : Component
     void Read()
     {
         var input = Engine.Input;
-        // A racket that is not on screen takes no taps.
-        if (left is { IsActiveAndEnabled: true } && (input.ConsumeKeyDown(Key.Left) | input.ConsumeKeyDown(Key.A))) left.Tap();
-        if (right is { IsActiveAndEnabled: true } && (input.ConsumeKeyDown(Key.Right) | input.ConsumeKeyDown(Key.D))) right.Tap();
+        // A racket that is not on screen takes no taps (and leaves its keys to the rest of the screen).
+        if (left is { IsActiveAndEnabled: true } && (input.ConsumeKeyDown(Key.Left) | input.ConsumeKeyDown(Key.A))) Press(left);
+        if (right is { IsActiveAndEnabled: true } && (input.ConsumeKeyDown(Key.Right) | input.ConsumeKeyDown(Key.D))) Press(right);
+    }
+
+    // A key is a click on the racket's button, so whatever the button's click does (the lesson's first tap,
+    // the glow) happens for a key too; a racket whose button is closed takes none.
+    static void Press(TennisButton racket)
+    {
+        if (racket.button is not { } button) racket.Tap();
+        else if (button.Interactable) button.OnClick.Invoke();
     }
 }
 
