@@ -154,8 +154,9 @@ public sealed class TomRapolRoom : SceneDefinition
             h.washHandsMovableObject = washHandsMover; h.washTeethMovableObject = washTeethMover;
             h.tomAnimator = washing; h.animationTimeHands = 2.5f; h.animationTimeTeeth = 3f;
         });
-        washTeeth.OnClick.Add(() => { GameSound.Instance?.Play(GameSound.Group.LOOP_SINK); hygiene.Wash((int)Hygiene.HygieneSelectionType.WashTeeth); });
-        washHands.OnClick.Add(() => { GameSound.Instance?.Play(GameSound.Group.LOOP_SINK); hygiene.Wash((int)Hygiene.HygieneSelectionType.WashHands); });
+        TomRoomBeginning.WashingSounds(canvas, hygiene);
+        washTeeth.OnClick.Add(() => hygiene.Wash((int)Hygiene.HygieneSelectionType.WashTeeth));
+        washHands.OnClick.Add(() => hygiene.Wash((int)Hygiene.HygieneSelectionType.WashHands));
 
         var script = new SceneObject("SceneScript").Add<ChapterScene_TomRapolRoom>(s =>
         {
