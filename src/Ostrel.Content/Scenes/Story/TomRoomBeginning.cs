@@ -245,7 +245,7 @@ public sealed class TomRoomBeginning : SceneDefinition
             s.tomSittingMovableObject = Fades(sitting, shown: false);
             s.foodPlateMovableObject = Fades(plate, shown: false);
             s.foodPlateSpriteRenderer = plate.GetComponent<SpriteRenderer>();
-            s.tomCoveredEarSprite = new Sprite("People/Tomas_Sad.svg", PeoplePixelsPerUnit);
+            s.tomCoveredEarSprite = new Sprite("People/Tomas_CoverEars.svg", PeoplePixelsPerUnit);
             s.tomSittingSprite = new Sprite("People/Tomas_Idle.svg", PeoplePixelsPerUnit);
             s.emptyPlateSprite = new Sprite("Objects/Breakfast_Empty.svg", 300);
         });
