@@ -37,10 +37,9 @@ public sealed class TomRapolRoom : SceneDefinition
         var chats = RoomChats.Register(engine);
         MessengerWindow.Register(engine);
 
-        // The hostel room at night, with the corridor's bathroom to its left.
+        // The hostel room at night: its picture is wide (three screens), so swiping looks about the room itself.
         var holder = new SceneObject("Room");
         var holderMover = holder.Add<MovableObject>(_ => { });
-        TomRoomBeginning.World(holder, "Bathroom", "Places/Bathroom.svg", new Vector3(-PlaceWidth, 0, 5), 192, 0);
         TomRoomBeginning.World(holder, "HostelRoom", "Places/HostelRoom.svg", new Vector3(0, 0, 5), 192, 0);
         // Asleep he lies along his bed, head at the pillow's end and his "Z z" over it.
         var rapolasAsleep = TomRoomBeginning.World(holder, "RapolasSleeping", "People/Rapolas_Sleep.svg", new Vector3(-1.6f, -1.65f, 4), 400, 5);

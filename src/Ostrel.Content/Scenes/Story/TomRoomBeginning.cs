@@ -9,7 +9,7 @@ namespace Ostrel.Content.Scenes.Story;
 /// <summary>
 /// The story's first scene: the lazy first morning of summer in Tomas's room. The camera drifts out from
 /// the sleeping Tomas while the alarm rings; he sits up and covers his ears; Mom brings breakfast. Then
-/// the flat is looked around by swiping (bathroom, his room, kitchen) and the morning's activities are
+/// his room is looked around by swiping and the morning's activities are
 /// taken in any order: the bathroom (wash hands, brush teeth) and breakfast. The exit meets Dad at the door
 /// and goes on to the club court.
 /// </summary>
@@ -40,12 +40,11 @@ public sealed class TomRoomBeginning : SceneDefinition
         var engine = Engine.Current!;
         var catalogue = CatalogueContent.Register(engine);
 
-        // The flat, side by side: the bathroom, Tomas's room, the kitchen; the camera looks at his room.
+        // Tomas's room: its picture is wide (three screens), so swiping looks about the room itself; the
+        // bathroom and the kitchen are the activities' own pictures.
         var holder = new SceneObject("Room");
         var holderMover = holder.Add<MovableObject>(_ => { });
-        World(holder, "Bathroom", "Places/Bathroom.svg", new Vector3(-PlaceWidth, 0, 5), PlacePixelsPerUnit, 0);
         World(holder, "TomRoom", "Places/TomRoom.svg", new Vector3(0, 0, 5), PlacePixelsPerUnit, 0);
-        World(holder, "Kitchen", "Places/Kitchen.svg", new Vector3(PlaceWidth, 0, 5), PlacePixelsPerUnit, 0);
         var sleeping = World(holder, "TomasSleeping", "People/Tomas_Sleep.svg", new Vector3(1.75f, -1.45f, 4), 330, 5);
         var sitting = World(holder, "TomasSitting", "People/Tomas_Idle.svg", new Vector3(1.2f, -2.1f, 4), PeoplePixelsPerUnit, 6);
         var standing = World(holder, "TomasStanding", "People/Tomas_Happy.svg", new Vector3(0.3f, -2.7f, 4), PeoplePixelsPerUnit, 6);
