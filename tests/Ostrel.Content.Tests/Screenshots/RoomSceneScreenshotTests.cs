@@ -25,7 +25,7 @@ public sealed class RoomSceneScreenshotTests
         chat is { IsEnabled: true, CurrentConversation: { } c } && c.Name == conversation
         && (chat.Answers.Count > 0 || chat.Views.Count() == c.ConversationMessages.Count && chat.typingIndicator?.ActiveSelf != true));
 
-    static Moment Pose(string objectName, string art) => new(objectName, (scene, _) =>
+    static Moment Pose(string name, string objectName, string art) => new(name, (scene, _) =>
         scene.AllObjects().Any(o => o.Name == objectName && o.GetComponent<SpriteRenderer>() is { Enabled: true, Sprite: { } s } && s.Path == art));
 
     static IEnumerable<DialogController> Controllers(Scene scene)
@@ -33,9 +33,9 @@ public sealed class RoomSceneScreenshotTests
 
     static readonly (string Scene, string Next, Moment[] Moments)[] Scenes =
     [
-        ("TomRoomBeginning", "CourtMeet", [Pose("TomasSitting", "People/Tomas_CoverEars.svg"), Line("bath_pick"), Line("food_eat")]),
+        ("TomRoomBeginning", "CourtMeet", [Pose("ears", "TomasSitting", "People/Tomas_CoverEars.svg"), Line("bath_pick"), Line("food_eat")]),
         ("TomRoomExam", "Sensei", [Chat("DomasExam"), Chat("MildaExam")]),
-        ("TomRapolRoom", "TournamentStart", [Pose("RapolasSleeping", "People/Rapolas_Sleep.svg"), Line("night_buzz"), Chat("MildaExhausted")]),
+        ("TomRapolRoom", "TournamentStart", [Pose("asleep", "RapolasSleeping", "People/Rapolas_Sleep.svg"), Line("night_buzz"), Chat("MildaExhausted")]),
     ];
 
     [DisplayFact]
