@@ -6,7 +6,7 @@ arm and a forearm ending in a hand); a pose turns the head, sets the four arm an
     CoverEars: Tomas, woken by the alarm, both hands pressed over his ears, eyes squeezed shut, teeth gritted,
                the ringing drawn as short marks about his head.
     Sleep:     Rapolas asleep, drawn the way Tomas's sleep is: head tipped, eyes closed, mouth a small o,
-               arms at rest and a "Z z" rising from him.
+               arms at rest and a "Z z" rising from him, drawn to stand upright once he lies down.
 Run from the repository root:
     python3 tools/Art/room_poses.py
 """
@@ -77,7 +77,9 @@ def sleep(base):
         brows='<path d="M158 128 Q170 124 182 128" fill="none" stroke="{brow}" stroke-width="6" stroke-linecap="round"/>'
               '<path d="M218 128 Q230 124 242 128" fill="none" stroke="{brow}" stroke-width="6" stroke-linecap="round"/>',
         mouth='<ellipse cx="200" cy="192" rx="6" ry="5" fill="#C0392B"/>')
-    snore = ('<g fill="none" stroke="#2E86C1" stroke-width="7" stroke-linecap="round" stroke-linejoin="round">'
+    # He is shown lying (the scene turns the figure a quarter to the left), so the letters are turned back
+    # a quarter about their middle to stand upright over him.
+    snore = ('<g fill="none" stroke="#2E86C1" stroke-width="7" stroke-linecap="round" stroke-linejoin="round" transform="rotate(-90 321 64)">'
              '<path d="M292 70 L320 70 L292 98 L320 98"/><path d="M330 30 L350 30 L330 50 L350 50" opacity="0.7"/></g>')
     return add_over_figure(svg, snore)
 

@@ -230,7 +230,7 @@ public static class EffectSounds
         var grain = new Noise(1711u + (uint)variant);
         var bristles = new BandPass();
         var foam = new BandPass();
-        var smooth = new LowPass();
+        LowPass smooth = new(), soften = new();
         var output = new float[n];
         float stroke = 0.215f + 0.01f * variant;
         for (int i = 0; i < n; i++)
@@ -242,8 +242,9 @@ public static class EffectSounds
             float centre = (k % 2 == 0 ? 4300f : 3400f) + 500f * within / stroke;
             float scratch = 0.6f + 0.4f * MathF.Abs(smooth.Process(grain.Next(), 120f)) * 6f;
             float x = noise.Next();
-            output[i] = (bristles.Process(x, centre, 1.4f) * scratch + 0.5f * foam.Process(x, 1100f, 0.9f))
-                * MathF.Pow(Hump(within, stroke), 0.6f);
+            // The filter's skirt lets the hiss run up to the top; the mouth takes the harshest of it off.
+            float brush = soften.Process(bristles.Process(x, centre, 1.4f), 6500f);
+            output[i] = (brush * scratch + 0.5f * foam.Process(x, 1100f, 0.9f)) * MathF.Pow(Hump(within, stroke), 0.6f);
         }
         return Edges(Normalise(output, 0.5f), 0.01f);
     });
