@@ -4,7 +4,8 @@ namespace Ostrel.Authoring;
 
 /// <summary>
 /// The content tool. "extract" writes the translation packages from what the scenes, templates and data
-/// assets declare; "check" reports every text that is missing, untranslated or left over, and fails if any is.
+/// assets declare; "check" reports every text that is missing, untranslated or left over, and fails if any is;
+/// "sounds" writes the synthesised clips as WAV files to listen to.
 /// </summary>
 public static class AuthoringTool
 {
@@ -13,6 +14,8 @@ public static class AuthoringTool
           extract   create or update the translation packages from the content (English texts already
                     written are kept); --prune also removes objects that no content declares any more
           check     report missing, untranslated and left-over texts and unreadable files; exits 1 if any
+          sounds    write the sound catalogue's clips as WAV files into --out FOLDER (default: sounds),
+                    only the groups named after it if any (as ACTION_EATING); exits 1 if any clip clips
           --content the folder holding Resources/Translations (default: src/Ostrel.Content of this repository)
         """;
 
@@ -25,10 +28,14 @@ public static class AuthoringTool
         }
         string? contentFolder = null;
         bool prune = false;
+        string soundFolder = "sounds";
+        var soundGroups = new List<string>();
         for (int i = 1; i < args.Length; i++)
         {
             if (args[i] == "--content" && i + 1 < args.Length) contentFolder = args[++i];
             else if (args[i] == "--prune") prune = true;
+            else if (args[0] == "sounds" && args[i] == "--out" && i + 1 < args.Length) soundFolder = args[++i];
+            else if (args[0] == "sounds" && !args[i].StartsWith('-')) soundGroups.Add(args[i]);
             else
             {
                 output.WriteLine($"Unknown option {args[i]}.");
@@ -36,6 +43,8 @@ public static class AuthoringTool
                 return 2;
             }
         }
+        // The sounds are made in code; they need no content folder.
+        if (args[0] == "sounds") return SoundRenderer.Run(output, soundFolder, soundGroups);
         contentFolder ??= FindContentFolder();
         if (contentFolder == null || !Directory.Exists(contentFolder))
         {

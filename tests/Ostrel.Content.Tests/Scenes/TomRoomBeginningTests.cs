@@ -152,7 +152,14 @@ public sealed class TomRoomBeginningTests : IDisposable
         Assert.Equal("Objects/AlarmClock.svg", icon.Sprite!.Path);
         var script = Script;
         Until(() => script.coverEarsSelectionMovableObject!.IsShowing(), 10, "the cover-ears button shows");
+        // The clock's own bells ring on, over and over, until Tomas covers his ears.
+        var alarm = Room.AllObjects().Single(o => o.Name == "AlarmSound").GetComponent<AudioSource>()!;
+        Assert.True(alarm is { IsPlaying: true, Loop: true }, "the alarm rings");
+        Assert.Equal("Alarm clock", alarm.Clip!.Name);
         script.CoverEars();
         Assert.Equal("Objects/AlarmClock_Off.svg", icon.Sprite!.Path);
+        Assert.Equal("People/Tomas_CoverEars.svg", script.TomSpriteRenderer!.Sprite!.Path);
+        _host.Seconds(0.3f);
+        Assert.False(alarm.IsPlaying, "the alarm stops when the ears are covered");
     }
 }

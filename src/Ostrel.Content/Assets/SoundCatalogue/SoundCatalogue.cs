@@ -37,6 +37,10 @@ public static class SoundCatalogue
         Sound(G.ACTION_MESSAGE, T.Action, P.Foreground, EffectSounds.Message()),
         Sound(G.ACTION_SHEETS, T.Action, P.Mid, EffectSounds.Sheets()),
         Sound(G.MESSENGER_TYPE, T.Action, P.Foreground, EffectSounds.MessengerType()),
+        Sound(G.ACTION_ALARM_CLOCK, T.Action, P.Foreground, EffectSounds.AlarmClock()).Looping(),
+        Sound(G.ACTION_BRUSH_TEETH, T.Action, P.Mid, EffectSounds.BrushTeeth(0), EffectSounds.BrushTeeth(1), EffectSounds.BrushTeeth(2)).InSequence(),
+        Sound(G.ACTION_WASH_HANDS, T.Action, P.Mid, EffectSounds.WashHands()),
+        Sound(G.ACTION_EATING, T.Action, P.Mid, EffectSounds.Eating()),
 
         Sound(G.MUSIC_HOME, T.Music, P.Music, MusicSounds.Clip(MusicSounds.Home)).Looping().Persisting(),
         Sound(G.MUSIC_SEASIDE, T.Music, P.Music, MusicSounds.Clip(MusicSounds.Seaside)).Looping().Persisting(),
@@ -53,6 +57,7 @@ public static class SoundCatalogue
     static SoundSO Looping(this SoundSO sound) { sound._repeatUntilStopped = true; return sound; }
     static SoundSO Persisting(this SoundSO sound) { sound._persistsBetweenScenes = true; return sound; }
     static SoundSO WithEnds(this SoundSO sound) { sound._loopedWithEnds = true; return sound; }
+    static SoundSO InSequence(this SoundSO sound) { sound._isSequence = true; return sound; }
 
     // TENNIS_RACKET_HIT becomes "TennisRacketHit", the asset's name in log lines.
     static string Title(G group)

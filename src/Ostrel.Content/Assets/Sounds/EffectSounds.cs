@@ -203,6 +203,118 @@ public static class EffectSounds
         return Edges(Normalise(output, 0.6f));
     });
 
+    /// <summary>
+    /// The alarm clock: a hammer beating two little bells 24 times a second, in two rings 0.7 s apart,
+    /// made to loop (the clock rings until Tomas covers his ears).
+    /// </summary>
+    public static AudioClip AlarmClock() => Clip("Alarm clock", 1.4f, n =>
+    {
+        var output = new float[n];
+        var lilt = new Noise(1601u);
+        for (int ring = 0; ring < 2; ring++)
+            for (int strike = 0; strike < 12; strike++)
+            {
+                int at = Frames(0.7f * ring + strike / 24f);
+                // The hammer swings between the two bells; its blows land a little unevenly.
+                float pitch = strike % 2 == 0 ? 2350f : 2790f;
+                Add(output, Bell(pitch, 0.2f, 0.045f), at, lilt.Range(0.75f, 1f));
+                Add(output, Knock(Frames(0.02f), 1602u + (uint)strike, 900f, 0.003f, 5200f, 0.002f), at, 0.25f);
+            }
+        return Normalise(output, 0.7f);
+    });
+
+    /// <summary>A toothbrush: bristles scrubbing back and forth, four strokes; three takes, played one after another.</summary>
+    public static AudioClip BrushTeeth(int variant) => Clip($"Brushing {variant + 1}", 0.9f, n =>
+    {
+        var noise = new Noise(1701u + (uint)variant);
+        var grain = new Noise(1711u + (uint)variant);
+        var bristles = new BandPass();
+        var foam = new BandPass();
+        LowPass smooth = new(), soften = new();
+        var output = new float[n];
+        float stroke = 0.215f + 0.01f * variant;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            int k = (int)(t / stroke);
+            float within = t - k * stroke;
+            // The brush goes up brighter and comes back duller.
+            float centre = (k % 2 == 0 ? 4300f : 3400f) + 500f * within / stroke;
+            float scratch = 0.6f + 0.4f * MathF.Abs(smooth.Process(grain.Next(), 120f)) * 6f;
+            float x = noise.Next();
+            // The filter's skirt lets the hiss run up to the top; the mouth takes the harshest of it off.
+            float brush = soften.Process(bristles.Process(x, centre, 1.4f), 6500f);
+            output[i] = (brush * scratch + 0.5f * foam.Process(x, 1100f, 0.9f)) * MathF.Pow(Hump(within, stroke), 0.6f);
+        }
+        return Edges(Normalise(output, 0.5f), 0.01f);
+    });
+
+    /// <summary>Soapy hands rubbed together: wet, squelching strokes with small lather pops, fading as they rinse.</summary>
+    public static AudioClip WashHands() => Clip("Washing hands", 2.4f, n =>
+    {
+        var noise = new Noise(1801u);
+        var pops = new Noise(1802u);
+        var lather = new BandPass();
+        var body = new LowPass();
+        var output = new float[n];
+        float length = n / (float)Rate;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            // Palms slide about three times a second, unevenly hard.
+            float rub = 0.35f + 0.65f * MathF.Pow(0.5f + 0.5f * MathF.Sin(TwoPi * 3.1f * t + 0.8f * MathF.Sin(TwoPi * 0.7f * t)), 2f);
+            float x = noise.Next();
+            float wet = lather.Process(x, 1300f + 400f * MathF.Sin(TwoPi * 3.1f * t), 0.9f) + 0.4f * body.Process(x, 450f);
+            output[i] = wet * rub * Math.Clamp(t / 0.12f, 0f, 1f) * Math.Clamp((length - t) / 0.45f, 0f, 1f);
+        }
+        // Lather bubbles bursting: tiny rising blips.
+        for (int p = 0; p < 26; p++)
+        {
+            float at = pops.Range(0.1f, length - 0.6f), pitch = pops.Range(900f, 2200f);
+            var blip = new float[Frames(0.025f)];
+            float phase = 0;
+            for (int i = 0; i < blip.Length; i++)
+            {
+                float t = i / (float)Rate;
+                phase += TwoPi * pitch * (1f + 12f * t) / Rate;
+                blip[i] = MathF.Sin(phase) * Hump(t, 0.025f);
+            }
+            Add(output, blip, Frames(at), pops.Range(0.08f, 0.2f));
+        }
+        return Edges(Normalise(output, 0.55f), 0.02f);
+    });
+
+    /// <summary>Breakfast: a fork scraping and clinking on the plate, with soft chewing between.</summary>
+    public static AudioClip Eating() => Clip("Eating", 2.8f, n =>
+    {
+        var noise = new Noise(1901u);
+        var crumbs = new Noise(1902u);
+        LowPass jaw = new(), mouth = new();
+        var scrape = new BandPass();
+        var chewing = new float[n];
+        var fork = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            // Chewing: muffled, about two bites a second, after the first forkful.
+            float bites = t < 0.35f || t > 2.55f ? 0 : MathF.Pow(Hump((t - 0.35f) % 0.46f, 0.3f), 1.5f);
+            float x = noise.Next();
+            float soft = mouth.Process(jaw.Process(x, 380f), 380f);
+            chewing[i] = (soft + 0.04f * crumbs.Next() * MathF.Max(0, crumbs.Next())) * bites;
+            // The fork drawn over the plate before each clink.
+            foreach (float at in ForkClinks)
+                if (t > at - 0.16f && t < at) fork[i] += 0.12f * scrape.Process(x, 2600f, 3f) * Hump(t - at + 0.16f, 0.16f);
+        }
+        for (int k = 0; k < ForkClinks.Length; k++)
+            Add(fork, Bell(2900f + 260f * (k % 3), 0.35f, 0.05f), Frames(ForkClinks[k]), k == 0 ? 0.9f : 0.6f);
+        Normalise(chewing, 0.3f);
+        Normalise(fork, 0.6f);
+        for (int i = 0; i < n; i++) fork[i] += chewing[i];
+        return Edges(Normalise(fork, 0.6f), 0.01f);
+    });
+
+    static readonly float[] ForkClinks = [0.18f, 1.02f, 1.74f, 2.3f];
+
     static float[] Water(int frames, uint seed)
     {
         var noise = new Noise(seed);

@@ -37,13 +37,13 @@ public sealed class TomRapolRoom : SceneDefinition
         var chats = RoomChats.Register(engine);
         MessengerWindow.Register(engine);
 
-        // The hostel room at night, with the corridor's bathroom to its left.
+        // The hostel room at night: its picture is wide (three screens), so swiping looks about the room itself.
         var holder = new SceneObject("Room");
         var holderMover = holder.Add<MovableObject>(_ => { });
-        TomRoomBeginning.World(holder, "Bathroom", "Places/Bathroom.svg", new Vector3(-PlaceWidth, 0, 5), 192, 0);
         TomRoomBeginning.World(holder, "HostelRoom", "Places/HostelRoom.svg", new Vector3(0, 0, 5), 192, 0);
-        var rapolasAsleep = TomRoomBeginning.World(holder, "RapolasSleeping", "People/Rapolas_Idle.svg", new Vector3(-1.3f, -1.7f, 4), 330, 5);
-        rapolasAsleep.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        // Asleep he lies along his bed, head at the pillow's end and his "Z z" over it.
+        var rapolasAsleep = TomRoomBeginning.World(holder, "RapolasSleeping", "People/Rapolas_Sleep.svg", new Vector3(-1.6f, -1.65f, 4), 400, 5);
+        rapolasAsleep.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         rapolasAsleep.GetComponent<SpriteRenderer>()!.Colour = new Colour(0.75f, 0.78f, 0.9f, 1);
         // He lies down once his talk is over.
         rapolasAsleep.GetComponent<SpriteRenderer>()!.Enabled = false;
@@ -154,8 +154,9 @@ public sealed class TomRapolRoom : SceneDefinition
             h.washHandsMovableObject = washHandsMover; h.washTeethMovableObject = washTeethMover;
             h.tomAnimator = washing; h.animationTimeHands = 2.5f; h.animationTimeTeeth = 3f;
         });
-        washTeeth.OnClick.Add(() => { GameSound.Instance?.Play(GameSound.Group.LOOP_SINK); hygiene.Wash((int)Hygiene.HygieneSelectionType.WashTeeth); });
-        washHands.OnClick.Add(() => { GameSound.Instance?.Play(GameSound.Group.LOOP_SINK); hygiene.Wash((int)Hygiene.HygieneSelectionType.WashHands); });
+        TomRoomBeginning.WashingSounds(canvas, hygiene);
+        washTeeth.OnClick.Add(() => hygiene.Wash((int)Hygiene.HygieneSelectionType.WashTeeth));
+        washHands.OnClick.Add(() => hygiene.Wash((int)Hygiene.HygieneSelectionType.WashHands));
 
         var script = new SceneObject("SceneScript").Add<ChapterScene_TomRapolRoom>(s =>
         {

@@ -9,7 +9,7 @@ namespace Ostrel.Content.Scenes.Story;
 /// <summary>
 /// The story's first scene: the lazy first morning of summer in Tomas's room. The camera drifts out from
 /// the sleeping Tomas while the alarm rings; he sits up and covers his ears; Mom brings breakfast. Then
-/// the flat is looked around by swiping (bathroom, his room, kitchen) and the morning's activities are
+/// his room is looked around by swiping and the morning's activities are
 /// taken in any order: the bathroom (wash hands, brush teeth) and breakfast. The exit meets Dad at the door
 /// and goes on to the club court.
 /// </summary>
@@ -40,12 +40,11 @@ public sealed class TomRoomBeginning : SceneDefinition
         var engine = Engine.Current!;
         var catalogue = CatalogueContent.Register(engine);
 
-        // The flat, side by side: the bathroom, Tomas's room, the kitchen; the camera looks at his room.
+        // Tomas's room: its picture is wide (three screens), so swiping looks about the room itself; the
+        // bathroom and the kitchen are the activities' own pictures.
         var holder = new SceneObject("Room");
         var holderMover = holder.Add<MovableObject>(_ => { });
-        World(holder, "Bathroom", "Places/Bathroom.svg", new Vector3(-PlaceWidth, 0, 5), PlacePixelsPerUnit, 0);
         World(holder, "TomRoom", "Places/TomRoom.svg", new Vector3(0, 0, 5), PlacePixelsPerUnit, 0);
-        World(holder, "Kitchen", "Places/Kitchen.svg", new Vector3(PlaceWidth, 0, 5), PlacePixelsPerUnit, 0);
         var sleeping = World(holder, "TomasSleeping", "People/Tomas_Sleep.svg", new Vector3(1.75f, -1.45f, 4), 330, 5);
         var sitting = World(holder, "TomasSitting", "People/Tomas_Idle.svg", new Vector3(1.2f, -2.1f, 4), PeoplePixelsPerUnit, 6);
         var standing = World(holder, "TomasStanding", "People/Tomas_Happy.svg", new Vector3(0.3f, -2.7f, 4), PeoplePixelsPerUnit, 6);
@@ -81,7 +80,11 @@ public sealed class TomRoomBeginning : SceneDefinition
         Ui.Label(clockPanel, "Colon", ":", new Vector2(40, 110), new Vector2(85, 4), 84, Palette.Text, bold: true);
         var minutes = Ui.Label(clockPanel, "Minutes", "58", new Vector2(150, 110), new Vector2(165, 0), 84, Palette.Text, bold: true);
         hours.WrapText = false; minutes.WrapText = false;
-        var clock = clockPanel.Add<Clock>(c => { c.hours = hours; c.minutes = minutes; c.animationTime = 0.8f; c.clockImage = clockImage; c.clockAlarmOff = new Sprite("Objects/AlarmClock_Off.svg"); });
+        var clock = clockPanel.Add<Clock>(c =>
+        {
+            c.hours = hours; c.minutes = minutes; c.animationTime = 0.8f; c.clockImage = clockImage; c.clockAlarmOff = new Sprite("Objects/AlarmClock_Off.svg");
+            c.reporterAlarm = SceneSounds.Reporter(clockPanel, "AlarmSound"); c.alarmSound = SceneSounds.Asset(GameSound.Group.ACTION_ALARM_CLOCK);
+        });
         var ringing = clockIcon.Add<Shake>(s => { s.shakeAtStart = false; s.duration = 0.5f; s.amount = 9; s.vibration = 14; });
 
         // The frame over the room while a dialog runs: it starts over the opening and slides away.
@@ -198,20 +201,23 @@ public sealed class TomRoomBeginning : SceneDefinition
         var washHands = Texts.Pill(washButtons, WashHandsButton, "WashHands", "Plautis rankas", Buttons.Style.Accent, 460, new Vector2(250, 0));
         var washTeethMover = Windows.Popping(washTeeth.SceneObject);
         var washHandsMover = Windows.Popping(washHands.SceneObject);
-        var sounds = new SceneObject("BathroomSounds", parent: canvas);
-        var sinkSound = sounds.Add<GameSoundReporter>(_ => { });
         var hygiene = bathroomView.Window.Add<Hygiene>(h =>
         {
             h.bathroomDialogController = bathroom.Controller;
             h.tomImage = tomasImage; h.tomIdleSprite = new Sprite("People/Tomas_Happy.svg");
             h.washHandsMovableObject = washHandsMover; h.washTeethMovableObject = washTeethMover;
             h.tomAnimator = washing; h.animationTimeHands = 2.5f; h.animationTimeTeeth = 3f;
-            h.reporterSink = sinkSound; h._sink = sinkImage;
+            h._sink = sinkImage;
         });
-        washTeeth.OnClick.Add(() => { GameSound.Instance?.Play(GameSound.Group.LOOP_SINK); hygiene.Wash((int)Hygiene.HygieneSelectionType.WashTeeth); });
-        washHands.OnClick.Add(() => { GameSound.Instance?.Play(GameSound.Group.LOOP_SINK); hygiene.Wash((int)Hygiene.HygieneSelectionType.WashHands); });
+        WashingSounds(canvas, hygiene);
+        washTeeth.OnClick.Add(() => hygiene.Wash((int)Hygiene.HygieneSelectionType.WashTeeth));
+        washHands.OnClick.Add(() => hygiene.Wash((int)Hygiene.HygieneSelectionType.WashHands));
 
-        var eating = foodView.Window.Add<Eating>(e => { e.dialogController = food.Controller; e.tomAnimator = eatingAnimator; e.eatTime = 3f; });
+        var eating = foodView.Window.Add<Eating>(e =>
+        {
+            e.dialogController = food.Controller; e.tomAnimator = eatingAnimator; e.eatTime = 3f;
+            e.reporterEating = SceneSounds.Reporter(canvas, "EatingSound"); e.eatingSound = SceneSounds.Asset(GameSound.Group.ACTION_EATING);
+        });
 
         var script = new SceneObject("SceneScript").Add<ChapterScene_TomRoom_Beginning>(s =>
         {
@@ -238,7 +244,7 @@ public sealed class TomRoomBeginning : SceneDefinition
             s.tomSittingMovableObject = Fades(sitting, shown: false);
             s.foodPlateMovableObject = Fades(plate, shown: false);
             s.foodPlateSpriteRenderer = plate.GetComponent<SpriteRenderer>();
-            s.tomCoveredEarSprite = new Sprite("People/Tomas_Sad.svg", PeoplePixelsPerUnit);
+            s.tomCoveredEarSprite = new Sprite("People/Tomas_CoverEars.svg", PeoplePixelsPerUnit);
             s.tomSittingSprite = new Sprite("People/Tomas_Idle.svg", PeoplePixelsPerUnit);
             s.emptyPlateSprite = new Sprite("Objects/Breakfast_Empty.svg", 300);
         });
@@ -287,6 +293,18 @@ public sealed class TomRoomBeginning : SceneDefinition
         return dialog;
     }
 
+    /// <summary>The bathroom's sounds: the tap's loop, the toothbrush's strokes one after another, soapy hands.</summary>
+    internal static void WashingSounds(SceneObject canvas, Hygiene hygiene)
+    {
+        var sounds = new SceneObject("BathroomSounds", parent: canvas);
+        hygiene.reporterSink = SceneSounds.Reporter(sounds, "Sink");
+        hygiene.reporterBrushTeeth = SceneSounds.Reporter(sounds, "Toothbrush", delay: 0.04f);
+        hygiene.reporterHandWash = SceneSounds.Reporter(sounds, "Hands");
+        hygiene.sinkSound = SceneSounds.Asset(GameSound.Group.LOOP_SINK);
+        hygiene.brushTeethSound = SceneSounds.Asset(GameSound.Group.ACTION_BRUSH_TEETH);
+        hygiene.handWashSound = SceneSounds.Asset(GameSound.Group.ACTION_WASH_HANDS);
+    }
+
     static (Button Button, MovableObject Mover) Selection(SceneObject parent, string name, string key, string label, Buttons.Style style, Vector2 position)
     {
         var button = Texts.Pill(parent, name, key, label, style, 640, position);
@@ -330,7 +348,7 @@ public sealed class TomRoomBeginningDirector : Component
     {
         clock?.Set(6, 58);
         this.WaitBeforeAction(0.6f, () => { clock?.RefreshHours(7); clock?.RefreshMinutes(0); });
-        this.WaitBeforeAction(1.9f, () => _ringing = true);
+        this.WaitBeforeAction(1.9f, () => { _ringing = true; clock?.Ring(); });
     }
 
     protected override void OnFrame()
@@ -341,8 +359,8 @@ public sealed class TomRoomBeginningDirector : Component
             if (_nextRing <= 0)
             {
                 _nextRing = 0.7f;
+                // The clock jumps with each ring of its bells (0.7 s apart in its sound).
                 ringing?.StartShake();
-                GameSound.Instance?.Play(GameSound.Group.ACTION_MESSAGE);
             }
         }
         // Once the room's buttons are out, a hint shows that the room can be looked around.
@@ -365,6 +383,7 @@ public sealed class TomRoomBeginningDirector : Component
     public void Silence()
     {
         _ringing = false;
+        clock?.StopRinging();
         clock?.ChangeAlarmSprite();
     }
 }

@@ -32,9 +32,8 @@ public sealed class TomRoomExam : SceneDefinition
 
         var holder = new SceneObject("Room");
         var holderMover = holder.Add<MovableObject>(_ => { });
-        TomRoomBeginning.World(holder, "Bathroom", "Places/Bathroom.svg", new Vector3(-PlaceWidth, 0, 5), 192, 0);
+        // Tomas's room: its picture is wide (three screens), so swiping looks about the room itself.
         TomRoomBeginning.World(holder, "TomRoom", "Places/TomRoom.svg", new Vector3(0, 0, 5), 192, 0);
-        TomRoomBeginning.World(holder, "Kitchen", "Places/Kitchen.svg", new Vector3(PlaceWidth, 0, 5), 192, 0);
         var sitting = TomRoomBeginning.World(holder, "TomasSitting", "People/Tomas_Talk.svg", new Vector3(1.2f, -2.1f, 4), 230, 6);
         var standing = TomRoomBeginning.World(holder, "TomasStanding", "People/Tomas_Happy.svg", new Vector3(0.3f, -2.7f, 4), 230, 6);
         standing.GetComponent<SpriteRenderer>()!.Enabled = false;

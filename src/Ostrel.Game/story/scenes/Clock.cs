@@ -1,12 +1,14 @@
 using Extensions;
 using System.Globalization;
 using Ostrel.Platform;
+using Ostrel.Sounds;
 
 namespace Ostrel;
 
 /// <summary>
 /// An alarm clock's digits: set the hours or minutes and the shown number runs there at a steady pace
-/// (the whole way in 1 / <see cref="animationTime"/> seconds), shown with two digits.
+/// (the whole way in 1 / <see cref="animationTime"/> seconds), shown with two digits. Its alarm rings
+/// (a looping sound on its reporter) from <see cref="Ring"/> until <see cref="StopRinging"/>.
 /// </summary>
 public sealed class Clock : Component
 {
@@ -16,6 +18,8 @@ public sealed class Clock : Component
     public Sprite? clockAlarmOff;
     /// <summary>The clock's face, whose sprite turns to the alarm-off one.</summary>
     public Image? clockImage;
+    public GameSoundReporter? reporterAlarm;
+    public SoundSO? alarmSound;
 
     public float currentHours, currentMinutes, desiredHours, desiredMinutes, initialHours, initialMinutes;
 
@@ -74,6 +78,15 @@ public sealed class Clock : Component
     {
         if (label != null) label.Text = Format(value);
     }
+
+    /// <summary>The alarm rings, over and over until stopped.</summary>
+    public void Ring()
+    {
+        if (alarmSound != null) reporterAlarm?.PlayGameSound(alarmSound);
+    }
+
+    /// <summary>The ringing stops at once, with a short fade so the bell is not cut mid-ring.</summary>
+    public void StopRinging() => reporterAlarm?.StopCurrentSourceSound(0.08f);
 
     public void ChangeAlarmSprite()
     {

@@ -6,7 +6,8 @@ namespace Ostrel;
 
 /// <summary>
 /// The bathroom: Tomas washes his hands and brushes his teeth, in the order the player picks; the
-/// bathroom dialog goes on once both are done.
+/// bathroom dialog goes on once both are done. Each wash runs the tap (the sink's loop) under its own
+/// sound: the toothbrush's strokes one after another, or soapy hands.
 /// </summary>
 public sealed class Hygiene : Component
 {
@@ -24,6 +25,9 @@ public sealed class Hygiene : Component
     public GameSoundReporter? reporterHandWash;
     public GameSoundReporter? reporterBrushTeeth;
     public Image? _sink;
+    public SoundSO? sinkSound;
+    public SoundSO? brushTeethSound;
+    public SoundSO? handWashSound;
 
     public bool washedHands { get; private set; }
     public bool washedTeeth { get; private set; }
@@ -53,6 +57,9 @@ public sealed class Hygiene : Component
         if (_sink != null) _sink.Enabled = false;
         washHandsMovableObject?.MoveObject(false);
         washTeethMovableObject?.MoveObject(false);
+        if (sinkSound != null) reporterSink?.PlayLoopSoundObject(sinkSound);
+        if (type == HygieneSelectionType.WashHands) { if (handWashSound != null) reporterHandWash?.PlayGameSound(handWashSound); }
+        else if (brushTeethSound != null) reporterBrushTeeth?.PlaySequence(brushTeethSound);
         this.WaitBeforeAction(type == HygieneSelectionType.WashHands ? animationTimeHands : animationTimeTeeth, Washed);
     }
 
