@@ -32,10 +32,8 @@ public sealed class TomRapolRoom : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
-        var chats = RoomChats.Register(engine);
-        MessengerWindow.Register(engine);
+        var story = new StorySceneBuilder(Texts, messenger: true);
+        var chats = RoomChats.Register(story.Engine);
 
         // The hostel room at night, with the corridor's bathroom to its left.
         var holder = new SceneObject("Room");
@@ -104,7 +102,7 @@ public sealed class TomRapolRoom : SceneDefinition
 
         var Tomas = Building.People.Tomas; var Rapolas = Building.People.Rapolas; var Narrator = Building.People.Narrator;
 
-        var main = Dialog(canvas, "Night");
+        var main = story.Dialog(canvas, "Night");
         var cut = main.Cut();
         cut.Line(Rapolas, "rapolas_hello", "Tu Tomas iš pajūrio? Aš Rapolas.");
         cut.Line(Rapolas, "rapolas_brag", "Finale tave sutraiškysiu, tik neįsižeisk.");
@@ -135,7 +133,7 @@ public sealed class TomRapolRoom : SceneDefinition
         var sleep = sleepCut.Line(Tomas, "night_sleep", "Rytoj turnyras. Atrašysiu jai ryte.");
         answers[1].Cut().Line(Narrator, "night_sleep_on", "Telefonas dar kartą sušvyti, bet Tomas jau užsimerkęs.");
 
-        var bathroom = Dialog(canvas, "Bathroom");
+        var bathroom = story.Dialog(canvas, "Bathroom");
         cut = bathroom.Cut();
         cut.Line(Tomas, "bath_hostel", "Bendra vonia koridoriuje. Bent jau vanduo šiltas.");
         cut = bathroom.Cut();
@@ -159,7 +157,7 @@ public sealed class TomRapolRoom : SceneDefinition
 
         var script = new SceneObject("SceneScript").Add<ChapterScene_TomRapolRoom>(s =>
         {
-            s.NextScene = catalogue.Scene("TournamentStart");
+            s.NextScene = story.Scene("TournamentStart");
             s.BorderMovableObject = borderMover;
             s.ExitSelectionMovableObject = exitButton.Mover;
             s.BathroomSelectionMovableObject = bathroomButton.Mover;
@@ -171,7 +169,7 @@ public sealed class TomRapolRoom : SceneDefinition
             s.BathroomDialogController = bathroom.Controller;
             s.roomCanvasObject = roomCanvas;
             s.dialogController = main.Controller;
-            s.messengerWindow = engine.Resources.Templates.First(t => t.Path == MessengerWindow.WindowTemplate);
+            s.messengerWindow = story.MessengerTemplate;
             s.TomasMildaExhausted = chats.MildaExhausted;
             s.rapolSleepingSpriteRenderer = rapolasAsleep.GetComponent<SpriteRenderer>();
             s.rapolSleepySpriteRenderer = rapolasSleepy.GetComponent<SpriteRenderer>();
@@ -205,15 +203,6 @@ public sealed class TomRapolRoom : SceneDefinition
         go.onEnabled.Add(() => script.ChoiceSelect(true));
         sleep.onEnabled.Add(() => script.ChoiceSelect(false));
 
-    }
-
-    static DialogScript Dialog(SceneObject canvas, string name)
-    {
-        var dialog = Dialogs.For(canvas, $"{SceneName}_{name}");
-        var binding = dialog.Root.GetComponent<DialogBinding>()!;
-        binding.Package = SceneName;
-        binding.ObjectId = Texts.ObjectId($"Dialog_{name}");
-        return dialog;
     }
 
     static (Button Button, MovableObject Mover) Selection(SceneObject parent, string name, string key, string label, Buttons.Style style, Vector2 position)

@@ -37,8 +37,7 @@ public sealed class TomRoomBeginning : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
+        var story = new StorySceneBuilder(Texts);
 
         // The flat, side by side: the bathroom, Tomas's room, the kitchen; the camera looks at his room.
         var holder = new SceneObject("Room");
@@ -162,7 +161,7 @@ public sealed class TomRoomBeginning : SceneDefinition
         // The dialogs.
         var Tomas = People.Tomas; var Mom = People.Mom; var Dad = People.Dad; var Narrator = People.Narrator;
 
-        var bathroom = Dialog(canvas, "Bathroom");
+        var bathroom = story.Dialog(canvas, "Bathroom");
         var cut = bathroom.Cut();
         cut.Line(Tomas, "bath_mirror", "Iš veidrodžio žiūri susivėlęs zombis.");
         cut.Line(Tomas, "bath_fix", "Reikia jį kaip nors sutvarkyti.");
@@ -173,7 +172,7 @@ public sealed class TomRoomBeginning : SceneDefinition
         cut.Line(Mom, "bath_mom", "Ar rankas nusiplovei? Girdžiu, kad taip!");
         bathroom.Cut().Line(Tomas, "bath_end", "Nusiploviau, mama!");
 
-        var food = Dialog(canvas, "Food");
+        var food = story.Dialog(canvas, "Food");
         cut = food.Cut();
         cut.Line(Mom, "food_sit", "Sėsk ir valgyk ramiai. Niekur tas tenisas nepabėgs.");
         cut.Line(Tomas, "food_late", "Mama, aš jau beveik vėluoju!");
@@ -183,7 +182,7 @@ public sealed class TomRoomBeginning : SceneDefinition
         var afterEat = cut.Line(Tomas, "food_thanks", "Skanu! Ačiū, mama.");
         cut.Line(Mom, "food_luck", "Sėkmės pirmoje treniruotėje. Ir gerk vandens!");
 
-        var exit = Dialog(canvas, "Exit");
+        var exit = story.Dialog(canvas, "Exit");
         cut = exit.Cut();
         var dadHello = cut.Line(Dad, "exit_dad_morning", "O, čempionas jau atsikėlė? Laikraščiai apie tai parašys.");
         var greet = cut.Line(Tomas, "exit_tomas_hello", "Labas rytas, tėti!");
@@ -215,7 +214,7 @@ public sealed class TomRoomBeginning : SceneDefinition
 
         var script = new SceneObject("SceneScript").Add<ChapterScene_TomRoom_Beginning>(s =>
         {
-            s.NextScene = catalogue.Scene("CourtMeet");
+            s.NextScene = story.Scene("CourtMeet");
             s.BorderMovableObject = borderMover;
             s.FoodSelectionMovableObject = foodButton.Mover;
             s.ExitSelectionMovableObject = exitButton.Mover;
@@ -276,15 +275,6 @@ public sealed class TomRoomBeginning : SceneDefinition
         greet.onEnabled.Add(() => { exit.Controller.ToggleAdvance(false); greeting.GreetDad(); });
         greeting.onAnimationsComplete.Add(() => exit.Controller.ToggleAdvance(true));
 
-    }
-
-    static DialogScript Dialog(SceneObject canvas, string name)
-    {
-        var dialog = Dialogs.For(canvas, $"{SceneName}_{name}");
-        var binding = dialog.Root.GetComponent<DialogBinding>()!;
-        binding.Package = SceneName;
-        binding.ObjectId = Texts.ObjectId($"Dialog_{name}");
-        return dialog;
     }
 
     static (Button Button, MovableObject Mover) Selection(SceneObject parent, string name, string key, string label, Buttons.Style style, Vector2 position)

@@ -25,10 +25,8 @@ public sealed class TomRoomExam : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
-        var chats = RoomChats.Register(engine);
-        MessengerWindow.Register(engine);
+        var story = new StorySceneBuilder(Texts, messenger: true);
+        var chats = RoomChats.Register(story.Engine);
 
         var holder = new SceneObject("Room");
         var holderMover = holder.Add<MovableObject>(_ => { });
@@ -75,10 +73,7 @@ public sealed class TomRoomExam : SceneDefinition
         var exitMover = Windows.Popping(exit.SceneObject);
 
         var Tomas = Building.People.Tomas;
-        var messages = Dialogs.For(canvas, $"{SceneName}_Messages");
-        var binding = messages.Root.GetComponent<DialogBinding>()!;
-        binding.Package = SceneName;
-        binding.ObjectId = Texts.ObjectId("Dialog_Messages");
+        var messages = story.Dialog(canvas, "Messages");
         var wake = messages.Cut().Line(Tomas, "exam_phone", "Egzamino rytas, o telefonas jau zvimbia.");
         var milda = messages.Cut().Line(Tomas, "exam_domas", "Domas jau su fotoaparatu. O čia ir Milda.");
         var done = messages.Cut();
@@ -87,7 +82,7 @@ public sealed class TomRoomExam : SceneDefinition
 
         var script = new SceneObject("SceneScript").Add<ChapterScene_TomRoom_Exam>(s =>
         {
-            s.NextScene = catalogue.Scene("Sensei");
+            s.NextScene = story.Scene("Sensei");
             s.BorderMovableObject = borderMover;
             s.ExitSelectionMovableObject = exitMover;
             s.MessengerSelectionMovableObject = messengerMover;
@@ -99,7 +94,7 @@ public sealed class TomRoomExam : SceneDefinition
             s.MessengerDialogController = messages.Controller;
             s.TomSpriteRenderer = sitting.GetComponent<SpriteRenderer>();
             s.TomStandingSpriteRenderer = standing.GetComponent<SpriteRenderer>();
-            s.messengerWindow = engine.Resources.Templates.First(t => t.Path == MessengerWindow.WindowTemplate);
+            s.messengerWindow = story.MessengerTemplate;
             s.tomasDomasConversation = chats.DomasExam;
             s.tomasMildaConversation = chats.MildaExam;
             s.waitForMessageTime = new Vector2(2, 5);
