@@ -38,26 +38,11 @@ public sealed class TomRoomExam : SceneDefinition
         standing.GetComponent<SpriteRenderer>()!.Enabled = false;
         TomRoomBeginning.World(holder, "Phone", "Objects/Phone.svg", new Vector3(-1.55f, -0.8f, 4), 600, 4);
 
-        var cameraObject = new SceneObject("Main Camera");
-        cameraObject.Transform.Position = CameraHome;
-        cameraObject.Add<Camera>(c => { c.OrthographicSize = 5; c.BackgroundColour = Palette.Night; });
-        var cameraMover = cameraObject.Add<MovableObject>(m => { m._customStartPosTransform = CameraHome; m._customEndPosTransform = CameraHome; m._timeToMove = 0.6f; });
-        var swipe = cameraObject.Add<SwipeMovement>(m =>
-        {
-            m.objectToMoveTransform = cameraObject.Transform;
-            m.moveSpeed = 0.0105f;
-            m.xDimensionSwipeDirection = SwipeMovement.XDimensionSwipeDirectionType.Left | SwipeMovement.XDimensionSwipeDirectionType.Right;
-            m.useRestrictions = true;
-            m.minRestriction = new Vector2(-PlaceWidth, -10); m.maxRestriction = new Vector2(PlaceWidth, 10);
-            m.dampingValue = 0.85f;
-            m.returnAfterTime = true; m.returnToPosition = Vector2.Zero; m.timeToWait = 4f; m.returnTime = 1.2f; m.easeType = Ease.InOutSine;
-        });
+        var (cameraObject, _, cameraMover, swipe) = TomRoomBeginning.RoomCamera(CameraHome, 5, 0.6f, PlaceWidth, swipeOn: true);
 
         var canvas = Ui.Canvas("SceneCanvas", 0);
         SceneMusic.Add(canvas, GameSound.Group.MUSIC_SEASIDE);
-        var border = Ui.Fill(canvas, "Border");
-        border.Add<Image>(i => { i.Colour = new Colour(0.05f, 0.07f, 0.12f, 0.45f); i.RaycastTarget = false; });
-        var borderMover = Windows.Sliding(border, ScreenPosition.Left, shown: true);
+        var borderMover = TomRoomBeginning.Border(canvas);
 
         var header = Ui.Panel(canvas, "Morning", new Vector2(760, 130), new Vector2(0, -40), new Vector2(0.5f, 1));
         Texts.Label(header, "ExamDay", "Egzamino rytas", new Vector2(700, 100), Vector2.Zero, Ui.TitleSize, Palette.Text, bold: true);
