@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ostrel.Content.Building;
 using Ostrel.Platform;
 
@@ -8,38 +7,18 @@ namespace Ostrel.Content.Scenes;
 /// Says why a locked chapter does not start: a tap on it shows for a moment that it opens when the story
 /// reaches it (a locked section says the same of itself in its row).
 /// </summary>
-public sealed class LockedChapterNotice : Component
+public sealed class LockedChapterNotice : MomentNotice
 {
-    const float ShownSeconds = 2.5f;
-
-    public MovableObject? notice;
-    RoutineHandle? _hide;
-
     /// <summary>Adds the notice to the home canvas.</summary>
     public static void Add(SceneObject canvas, TextPackage texts)
     {
-        var o = Ui.Rect(canvas, "LockedChapterNotice", new Vector2(860, 150), new Vector2(0, 160), new Vector2(0.5f, 0));
-        o.Add<Image>(i => { i.Colour = Palette.Text.WithAlpha(0.92f); i.CornerRadius = 40; i.RaycastTarget = false; });
-        texts.Label(o, "LockedChapter", "Šis skyrius atsivers, kai istorija jį pasieks.", new Vector2(800, 130), default, Ui.TextSize, Colour.White);
+        var o = Bar(canvas, "LockedChapterNotice");
+        Words(o, texts, "LockedChapter", "Šis skyrius atsivers, kai istorija jį pasieks.");
         var mover = Windows.Fading(o);
         canvas.Add<LockedChapterNotice>(n => n.notice = mover);
     }
 
     public static LockedChapterNotice? Find(Engine engine) => engine.Scenes.FindAll<LockedChapterNotice>().FirstOrDefault(n => n.IsActiveAndEnabled);
-
-    public void Show()
-    {
-        if (notice == null) return;
-        notice.MoveObject(true);
-        StopRoutine(_hide);
-        _hide = StartRoutine(HideLater());
-    }
-
-    System.Collections.IEnumerator HideLater()
-    {
-        yield return Wait.RealSeconds(ShownSeconds);
-        notice?.MoveObject(false);
-    }
 }
 
 /// <summary>Puts the <see cref="LockedChapterPress"/> cover over a chapter button while the button shows its lock.</summary>

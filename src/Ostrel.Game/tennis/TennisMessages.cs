@@ -1,6 +1,4 @@
-using Ostrel.Platform;
 using Translations;
-using static Translations.TranslationManager;
 
 namespace Ostrel.Tennis;
 
@@ -8,7 +6,7 @@ namespace Ostrel.Tennis;
 /// The table of the match's announcements, one text per kind (the first entry of a kind is the one used).
 /// The texts are authored in Lithuanian; each is keyed by its kind, so the English file follows it.
 /// </summary>
-public sealed class TennisMessages : TranslationObjectAsset, ITennisMessages
+public sealed class TennisMessages : MessageTableAsset, ITennisMessages
 {
     public enum TennisMessageType
     {
@@ -19,55 +17,10 @@ public sealed class TennisMessages : TranslationObjectAsset, ITennisMessages
     }
 
     /// <summary>One announcement: its authored text, its kind and its translation record.</summary>
-    public sealed class TennisMessage : ITranslationValue
+    public sealed class TennisMessage(string text, TennisMessageType type, TennisMessages? owner = null)
+        : Message(type.ToString(), text, owner)
     {
-        readonly TranslationLine _line;
-
-        public TennisMessage(string text, TennisMessageType type, TennisMessages? owner = null)
-        {
-            Type = type;
-            DependentAsset = owner;
-            _line = new TranslationLine(type.ToString(), text, owner);
-        }
-
-        public string Text { get => _line.Text; set => _line.Text = value; }
-        public TennisMessageType Type { get; }
-        public TennisMessages? DependentAsset { get; internal set; }
-        public TranslationValue? TranslationValue { get; private set; }
-        public bool HasBeenSet => TranslationValue != null;
-
-        /// <summary>The text in the current language; the authored text whenever no translation can be found.</summary>
-        public string GetTranslatedText()
-        {
-            var manager = TranslationManager.Instance;
-            if (manager == null) return Text;
-            var id = _line.GetValueID();
-            if (id == null)
-            {
-                DebugLog.Info("Translation value doesn't exist");
-                return Text;
-            }
-            var table = DependentAsset;
-            var package = table?.GetTranslationPackage();
-            if (string.IsNullOrEmpty(package) || table?.GetTranslationObjectId() is not { } objectId)
-            {
-                DebugLog.Info("Translation object doesn't have its' translation file set.");
-                return Text;
-            }
-            var values = manager.GetCurrentLanguageTranslationValues(package, objectId);
-            if (values != null)
-                foreach (var value in values)
-                    if (value.Id == id) return value.Translation ?? Text;
-            return Text;
-        }
-
-        // The message's own text changes only through the table; a language change is read when the text is used.
-        public void ChangeLanguage(string id, string newText) { }
-        public void ResetValue() { _line.ResetValue(); TranslationValue = null; }
-        public TranslationValue GetTranslationValue(string fileName, int id) => TranslationValue = _line.GetTranslationValue(fileName, id);
-        public TranslationValue? UpdateTranslationValue(string fileName, int id) => _line.UpdateTranslationValue(fileName, id);
-        public object DeleteTranslationValues() { TranslationValue = null; return _line.DeleteTranslationValues(); }
-        public string? GetValueID() => _line.GetValueID();
+        public TennisMessageType Type { get; } = type;
     }
 
     public List<TennisMessage> tennisMessages = new();
@@ -83,38 +36,11 @@ public sealed class TennisMessages : TranslationObjectAsset, ITennisMessages
     public string? GetTennisMessageByType(TennisMessageType type)
     {
         foreach (var message in tennisMessages)
-            if (message.Type == type)
-            {
-                message.DependentAsset ??= this;
-                return message.GetTranslatedText();
-            }
+            if (message.Type == type) return Read(message);
         return null;
     }
 
     public string? ServeAnnouncement => GetTennisMessageByType(TennisMessageType.ENEMY_SERVE);
 
-    public override List<TranslationValue> GenerateTranslationValues(string fileName)
-    {
-        var values = new List<TranslationValue>();
-        for (int i = 0; i < tennisMessages.Count; i++)
-        {
-            tennisMessages[i].DependentAsset ??= this;
-            values.Add(tennisMessages[i].GetTranslationValue(fileName, i));
-        }
-        return values;
-    }
-
-    public override List<object> DeleteTranslations()
-    {
-        var changed = new List<object>();
-        foreach (var message in tennisMessages)
-        {
-            message.DeleteTranslationValues();
-            changed.Add(this);
-        }
-        Translatable.DeleteObject();
-        return changed;
-    }
-
-    public override TranslationUseType GetTranslationObjectUseType() => TranslationUseType.Object;
+    protected override IEnumerable<Message> Messages => tennisMessages;
 }

@@ -218,55 +218,10 @@ public sealed class TennisTraining : Component
 }
 
 /// <summary>The coach's remarks after a set of the ball machine: good ones and bad ones, one drawn at random.</summary>
-public sealed class TennisTrainingMessages : TranslationObjectAsset
+public sealed class TennisTrainingMessages : MessageTableAsset
 {
     /// <summary>One remark: its authored text and its translation record.</summary>
-    public sealed class TennisTrainingMessage : ITranslationValue
-    {
-        readonly TranslationLine _line;
-
-        public TennisTrainingMessage(string key, string text, TennisTrainingMessages? owner = null)
-        {
-            DependentAsset = owner;
-            _line = new TranslationLine(key, text, owner);
-        }
-
-        public string Text { get => _line.Text; set => _line.Text = value; }
-        public TennisTrainingMessages? DependentAsset { get; internal set; }
-        public TranslationValue? TranslationValue { get; private set; }
-        public bool HasBeenSet => TranslationValue != null;
-
-        public string GetTranslatedText()
-        {
-            var manager = TranslationManager.Instance;
-            if (manager == null) return Text;
-            var id = _line.GetValueID();
-            if (id == null)
-            {
-                DebugLog.Info("Translation value doesn't exist");
-                return Text;
-            }
-            var table = DependentAsset;
-            var package = table?.GetTranslationPackage();
-            if (string.IsNullOrEmpty(package) || table?.GetTranslationObjectId() is not { } objectId)
-            {
-                DebugLog.Info("Translation object doesn't have its' translation file set.");
-                return Text;
-            }
-            var values = manager.GetCurrentLanguageTranslationValues(package, objectId);
-            if (values != null)
-                foreach (var value in values)
-                    if (value.Id == id) return value.Translation ?? Text;
-            return Text;
-        }
-
-        public void ChangeLanguage(string id, string newText) { }
-        public void ResetValue() { _line.ResetValue(); TranslationValue = null; }
-        public TranslationValue GetTranslationValue(string fileName, int id) => TranslationValue = _line.GetTranslationValue(fileName, id);
-        public TranslationValue? UpdateTranslationValue(string fileName, int id) => _line.UpdateTranslationValue(fileName, id);
-        public object DeleteTranslationValues() { TranslationValue = null; return _line.DeleteTranslationValues(); }
-        public string? GetValueID() => _line.GetValueID();
-    }
+    public sealed class TennisTrainingMessage(string key, string text, TennisTrainingMessages? owner = null) : Message(key, text, owner);
 
     public List<TennisTrainingMessage> goodMessages = new(), badMessages = new();
 
@@ -284,36 +239,10 @@ public sealed class TennisTrainingMessages : TranslationObjectAsset
             DebugLog.Warning($"{Name} has no remark to pick from.");
             return "";
         }
-        var message = list[GameRandom.Range(0, list.Count)];
-        message.DependentAsset ??= this;
-        return message.GetTranslatedText();
+        return Read(list[GameRandom.Range(0, list.Count)]);
     }
 
-    public override List<TranslationValue> GenerateTranslationValues(string fileName)
-    {
-        var values = new List<TranslationValue>();
-        int id = 0;
-        foreach (var message in goodMessages.Concat(badMessages))
-        {
-            message.DependentAsset ??= this;
-            values.Add(message.GetTranslationValue(fileName, id++));
-        }
-        return values;
-    }
-
-    public override List<object> DeleteTranslations()
-    {
-        var changed = new List<object>();
-        foreach (var message in goodMessages.Concat(badMessages))
-        {
-            message.DeleteTranslationValues();
-            changed.Add(this);
-        }
-        Translatable.DeleteObject();
-        return changed;
-    }
-
-    public override TranslationUseType GetTranslationObjectUseType() => TranslationUseType.Object;
+    protected override IEnumerable<Message> Messages => goodMessages.Concat(badMessages);
 }
 
 /// <summary>The ball machine's kept totals on two two-digit displays, for the coach to read out.</summary>

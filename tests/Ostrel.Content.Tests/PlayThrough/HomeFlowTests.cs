@@ -258,6 +258,31 @@ public sealed class HomeFlowTests : IDisposable
     }
 
     [Fact]
+    public void After_a_share_the_notice_says_for_a_moment_whether_the_address_was_copied()
+    {
+        using var host = Start();
+        Press(host, ButtonNames.FirstLanguage(0));
+        var share = host.Engine.Scenes.FindAll<Content.Scenes.ShareNotice>().Single();
+        var notice = share.notice!;
+        Assert.False(notice.IsShowing());
+        Press(host, ButtonNames.Share);
+        Assert.True(notice.IsShowing());
+        Assert.True(share.copied!.ActiveSelf && !share.notCopied!.ActiveSelf, "the address went to the clipboard");
+        host.Seconds(1.5f);
+        // A second share while the notice is up starts its moment anew.
+        Press(host, ButtonNames.Share);
+        host.Seconds(2f);
+        Assert.True(notice.IsShowing());
+        host.Seconds(1.5f);
+        Assert.False(notice.IsShowing());
+        // A share that left the clipboard without the address says so.
+        host.Engine.Services.Clipboard = null;
+        share.Show();
+        Assert.True(notice.IsShowing());
+        Assert.True(share.notCopied!.ActiveSelf && !share.copied!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_button_press_clicks_softly_and_the_sound_switch_mutes_the_click()
     {
         using var host = Start();

@@ -1,9 +1,7 @@
-using System.Numerics;
 using Ostrel.Content.Robot;
 using Ostrel.Content.Scenes.Interim;
 using Ostrel.Platform;
 using Ostrel.Platform.Tests.Rendering;
-using Raylib_cs;
 
 namespace Ostrel.Content.Tests.Screenshots;
 
@@ -44,38 +42,24 @@ public sealed class HomeScreenshotTests
         var runs = new List<(RobotLanguage, int, int)> { (RobotLanguage.Lithuanian, 540, 960), (RobotLanguage.English, 540, 960) };
         if (keep != null) runs.AddRange([(RobotLanguage.Lithuanian, 1280, 720), (RobotLanguage.English, 1920, 1080)]);
         foreach (var (language, width, height) in runs)
-        {
-            var data = Directory.CreateTempSubdirectory("ostrel-shots-").FullName;
-            var folder = keep ?? Path.Combine(data, "shots");
-            try
+            Pictures.Run("ostrel-shots-", (folder, data) =>
             {
-                var input = new InjectedInput();
-                using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = input, ScreenSize = new Vector2(width, height), Services = new HeadlessServices { IsDevelopmentBuild = true } });
-                XvfbDisplay.EnsureAlive();
-                using var window = new WindowHost(new WindowOptions { Width = width, Height = height });
-                GameContent.Register(engine);
-                engine.Scenes.LoadScene(0);
+                using var game = new GameWindow(width, height, data, services: new HeadlessServices { IsDevelopmentBuild = true });
                 var shots = new List<string>();
                 void Frame()
                 {
-                    engine.ScreenSize = WindowHost.WindowSize;
-                    engine.Step(1f / 60f);
-                    Raylib.BeginDrawing();
-                    window.Renderer.Draw(engine);
-                    if (_pending is { } path) { WindowHost.WriteScreenshot(path); shots.Add(path); _pending = null; }
-                    Raylib.EndDrawing();
+                    game.Frames(1, _pending);
+                    if (_pending is { } path) { shots.Add(path); _pending = null; }
                 }
                 var code = language == RobotLanguage.English ? "en" : "lt";
-                new HomeScreens(engine, input, Frame).Visit(language, state =>
+                new HomeScreens(game.Engine, game.Input, Frame).Visit(language, state =>
                 {
                     _pending = Path.Combine(folder, width == 540 ? $"home-{code}-{state}.png" : $"home-{code}-{width}-{state}.png");
                     Frame();
                 });
                 Assert.Equal(HomeScreens.States.Length, shots.Count);
                 Assert.All(shots, shot => Assert.True(new FileInfo(shot).Length > 10_000, $"{shot} is nearly empty"));
-            }
-            finally { Directory.Delete(data, recursive: true); }
-        }
+            });
     }
 
     static string? _pending;

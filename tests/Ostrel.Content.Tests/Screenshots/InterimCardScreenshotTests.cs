@@ -1,8 +1,6 @@
-using System.Numerics;
 using Ostrel.Content.Scenes.Interim;
 using Ostrel.Platform;
 using Ostrel.Platform.Tests.Rendering;
-using Raylib_cs;
 using Translations;
 
 namespace Ostrel.Content.Tests.Screenshots;
@@ -13,31 +11,12 @@ public sealed class InterimCardScreenshotTests
     [DisplayFact]
     public void Every_interim_card_draws_with_its_place_people_and_way_on()
     {
-        var keep = Environment.GetEnvironmentVariable("OSTREL_SCREENSHOTS");
-        var data = Directory.CreateTempSubdirectory("ostrel-cards-").FullName;
-        try
+        Pictures.Run("ostrel-cards-", (folder, data) =>
         {
-            using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = new InjectedInput(), ScreenSize = new Vector2(540, 960) });
-            XvfbDisplay.EnsureAlive();
-            using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960 });
-            GameContent.Register(engine);
-            engine.Scenes.LoadScene(0);
-            void Frames(int count, string? shot = null)
-            {
-                for (int i = 0; i < count; i++)
-                {
-                    engine.ScreenSize = WindowHost.WindowSize;
-                    engine.Step(1f / 60f);
-                    Raylib.BeginDrawing();
-                    window.Renderer.Draw(engine);
-                    if (shot != null && i == count - 1) WindowHost.WriteScreenshot(shot);
-                    Raylib.EndDrawing();
-                }
-            }
-            Frames(3);
-            engine.Scenes.UnloadSceneAsync("Home");
-            Frames(3);
-            var folder = keep ?? Path.Combine(data, "shots");
+            using var game = new GameWindow(540, 960, data);
+            var engine = game.Engine;
+            void Frames(int count, string? shot = null) => game.Frames(count, shot);
+            game.LeaveHome();
             foreach (var language in new[] { TranslationManager.Languages.LT, TranslationManager.Languages.EN })
             {
                 TranslationManager.Instance!.ChangeLanguage(language);
@@ -52,7 +31,6 @@ public sealed class InterimCardScreenshotTests
                     Frames(2);
                 }
             }
-        }
-        finally { Directory.Delete(data, recursive: true); }
+        });
     }
 }

@@ -1,10 +1,8 @@
-using System.Numerics;
 using Ostrel.Content.Robot;
 using Ostrel.Content.Scenes;
 using Ostrel.Content.Scenes.Story;
 using Ostrel.Platform;
 using Ostrel.Platform.Tests.Rendering;
-using Raylib_cs;
 using Translations;
 
 namespace Ostrel.Content.Tests.Screenshots;
@@ -33,71 +31,30 @@ public sealed class JourneySceneScreenshotTests
 
     static void Draw(string scene, string next, string moments)
     {
-        var keep = Environment.GetEnvironmentVariable("OSTREL_SCREENSHOTS");
         foreach (var language in new[] { TranslationManager.Languages.LT, TranslationManager.Languages.EN })
-        {
-            var data = Directory.CreateTempSubdirectory("ostrel-journey-shots-").FullName;
-            try { Play(scene, next, moments.Split(','), language, keep ?? Path.Combine(data, "shots"), data); }
-            finally { Directory.Delete(data, recursive: true); }
-        }
+            Pictures.Run("ostrel-journey-shots-", (folder, data) => Play(scene, next, moments.Split(','), language, folder, data));
     }
 
     static void Play(string scene, string next, string[] moments, TranslationManager.Languages language, string folder, string data)
     {
         const int width = 540, height = 960;
-        Directory.CreateDirectory(folder);
-        var input = new InjectedInput();
-        using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = input, ScreenSize = new Vector2(width, height) });
-        using var window = new WindowHost(new WindowOptions { Width = width, Height = height });
-        GameContent.Register(engine);
-        engine.Scenes.LoadScene(0);
-        var robot = new RobotPlayer(new RobotOptions { GiveUpAfterSeconds = 30, Choices = ChoicePolicy.Picks(language == TranslationManager.Languages.LT ? [0] : [1]) });
-        void Frame(string? shot = null, bool act = true)
+        using var game = new GameWindow(width, height, data)
+            .PlayedBy(new RobotPlayer(new RobotOptions { GiveUpAfterSeconds = 30, Choices = ChoicePolicy.Picks(language == TranslationManager.Languages.LT ? [0] : [1]) }));
+        game.Open(scene, language);
+        var controller = game.Loaded(scene).AllObjects().Select(o => o.GetComponent<DialogController>()).OfType<DialogController>().First();
+        // The train's window: once the look has found its first sight out there.
+        bool WindowOpen() => game.Loaded(scene).AllObjects().Any(o => o.Name == "Kairėje: gandralizdis ant stulpo!" || o.Name == "stork" ? o.ActiveInHierarchy : false);
+        // A location card in the chat, once the answers to it are up.
+        bool LocationShown() => game.ChatOpen() && game.Engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Any(o => o.ActiveInHierarchy && o.GetComponent<MessageContainer_Location>() != null);
+        var taken = new SceneMoments
         {
-            engine.ScreenSize = WindowHost.WindowSize;
-            if (act) robot.BeforeFrame(engine, input, 1f / 60f);
-            engine.Step(1f / 60f);
-            if (shot == null) return;
-            Raylib.BeginDrawing();
-            window.Renderer.Draw(engine);
-            WindowHost.WriteScreenshot(shot);
-            Raylib.EndDrawing();
-        }
-        for (int i = 0; i < 3; i++) Frame();
-        engine.Scenes.UnloadSceneAsync(Home.SceneName);
-        TranslationManager.Instance!.ChangeLanguage(language);
-        engine.Scenes.LoadSceneAsync(scene);
-        for (int i = 0; i < 3; i++) Frame();
-        Scene Loaded() => engine.Scenes.LoadedScenes.Single(s => s.Name == scene);
-        var controller = Loaded().AllObjects().Select(o => o.GetComponent<DialogController>()).OfType<DialogController>().First();
-        var taken = new HashSet<string>();
-        for (int frame = 0; frame < 60 * 240 && taken.Count < moments.Length; frame++)
-        {
-            if (engine.Scenes.LoadedScenes.Any(s => s.Name == next)) break;
-            var chatOpen = engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Select(o => o.GetComponent<MessengerController>())
-                .OfType<MessengerController>().Any(m => m.IsEnabled && m.Answers.Count > 0);
-            // The train's window: once the look has found its first sight out there.
-            var windowOpen = Loaded().AllObjects().Any(o => o.Name == "Kairėje: gandralizdis ant stulpo!" || o.Name == "stork" ? o.ActiveInHierarchy : false);
-            // A location card in the chat, once the answers to it are up.
-            var locationShown = chatOpen && engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Any(o => o.ActiveInHierarchy && o.GetComponent<MessageContainer_Location>() != null);
-            var due = moments.FirstOrDefault(key => !taken.Contains(key) && (key == "chat" ? chatOpen : key == "window" ? windowOpen : key == "location" ? locationShown
-                : controller.AllLines.Any(l => l.TranslationKey == key && l.GetMovableObject()!.IsShowing())));
-            if (due == null) { Frame(); continue; }
-            taken.Add(due);
-            for (int i = 0; i < 70; i++) Frame(act: false);
-            var path = Path.Combine(folder, $"{scene}-{width}x{height}-{language.ToString().ToLowerInvariant()}-{taken.Count:00}-{due}.png");
-            Frame(path, act: false);
-            Assert.True(new FileInfo(path).Length > 10_000, $"{path} is nearly empty");
-            foreach (var line in controller.AllLines.Where(l => !l.IsIgnored() && l.IsActiveAndEnabled && l.GetMovableObject()!.IsShowing()))
-            {
-                var card = line.SceneObject.Parent!.RectTransform!.CanvasBounds;
-                var box = line.RectTransform!.CanvasBounds;
-                Assert.True(box.Min.X >= card.Min.X - 0.5f && box.Max.X <= card.Max.X + 0.5f && box.Min.Y >= card.Min.Y - 0.5f && box.Max.Y <= card.Max.Y + 0.5f,
-                    $"{line.TranslationKey} lies outside its card in {language}");
-                foreach (var wrapped in line.text!.Lines)
-                    Assert.True(line.text.Measurer.MeasureWidth(wrapped, line.text.FontSize, false) <= box.Width + 0.5f, $"{line.TranslationKey}: '{wrapped}' is wider than its line");
-            }
-        }
+            Dialog = controller,
+            Over = () => game.Reached(next),
+            IsDue = key => key == "chat" ? game.ChatOpen() : key == "window" ? WindowOpen() : key == "location" ? LocationShown()
+                : controller.AllLines.Any(l => l.TranslationKey == key && l.GetMovableObject()!.IsShowing()),
+            Picture = (n, due) => Path.Combine(folder, $"{scene}-{width}x{height}-{language.ToString().ToLowerInvariant()}-{n:00}-{due}.png"),
+            Where = $"in {language}",
+        }.Take(game, moments);
         Assert.Equal(moments, taken.ToArray());
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ostrel.Content.Robot;
 using Ostrel.Content.Scenes;
 using Ostrel.Content.Scenes.Tennis;
@@ -6,7 +5,6 @@ using Ostrel.Platform;
 using Ostrel.Platform.Tests.Rendering;
 using Ostrel.Tennis;
 using Ostrel.Tennis.Events;
-using Raylib_cs;
 using Translations;
 
 namespace Ostrel.Content.Tests.Screenshots;
@@ -20,46 +18,24 @@ public sealed class MatchInterfaceScreenshotTests
     [DisplayFact]
     public void A_match_its_message_splash_screen_and_pause_menu_are_drawn_in_both_languages()
     {
-        var data = Path.Combine(Path.GetTempPath(), "ostrel-match-shots-" + Guid.NewGuid().ToString("N"));
-        var keep = Environment.GetEnvironmentVariable("OSTREL_SCREENSHOTS") ?? Path.Combine(data, "shots");
-        Directory.CreateDirectory(keep);
-        try
+        Pictures.Run("ostrel-match-shots-", (keep, data) =>
         {
             GameRandom.Seed(5);
-            var input = new InjectedInput();
-            using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = input, ScreenSize = new Vector2(540, 960) });
-            using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960 });
-            GameContent.Register(engine);
-            engine.Scenes.LoadScene(0);
+            using var game = new GameWindow(540, 960, data);
+            var engine = game.Engine;
+            var input = game.Input;
             TennisRobot? robot = null;
-            void Frames(int count, string? shot = null)
-            {
-                for (int i = 0; i < count; i++)
-                {
-                    engine.ScreenSize = WindowHost.WindowSize;
-                    robot?.BeforeFrame(engine, input, 1f / 60f);
-                    engine.Step(1f / 60f);
-                    Raylib.BeginDrawing();
-                    window.Renderer.Draw(engine);
-                    if (shot != null && i == count - 1) WindowHost.WriteScreenshot(shot);
-                    Raylib.EndDrawing();
-                }
-            }
-            bool Until(Func<bool> condition, int frames)
-            {
-                for (int i = 0; i < frames && !condition(); i++) Frames(1);
-                return condition();
-            }
-            Frames(3);
-            engine.Scenes.UnloadSceneAsync("Home");
-            Frames(3);
+            game.BeforeFrame = () => robot?.BeforeFrame(engine, input, GameWindow.FrameTime);
+            void Frames(int count, string? shot = null) => game.Frames(count, shot);
+            bool Until(Func<bool> condition, int frames) => game.Until(condition, frames);
+            game.LeaveHome();
             foreach (var language in new[] { TranslationManager.Languages.LT, TranslationManager.Languages.EN })
             {
                 TranslationManager.Instance!.ChangeLanguage(language);
                 string lang = language.ToString().ToLowerInvariant();
                 engine.Scenes.LoadSceneAsync(TennisMatch.SceneName);
                 Frames(5);
-                var director = engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).SelectMany(o => o.Components).OfType<MatchDirector>().Single();
+                var director = game.All<MatchDirector>().Single();
                 var ui = director.ui!;
                 int playerHits = 0;
                 TennisEvent<BallHit>.AddListener(e => { if (e.Character == ui.Court.Player) playerHits++; });
@@ -100,7 +76,6 @@ public sealed class MatchInterfaceScreenshotTests
                 engine.Scenes.UnloadSceneAsync(TennisMatch.SceneName);
                 Frames(5);
             }
-        }
-        finally { Directory.Delete(data, recursive: true); }
+        });
     }
 }

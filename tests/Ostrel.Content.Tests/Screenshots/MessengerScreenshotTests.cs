@@ -1,9 +1,7 @@
-using System.Numerics;
 using Ostrel.Content.Building;
 using Ostrel.Content.Robot;
 using Ostrel.Platform;
 using Ostrel.Platform.Tests.Rendering;
-using Raylib_cs;
 using Translations;
 
 namespace Ostrel.Content.Tests.Screenshots;
@@ -18,47 +16,28 @@ public sealed class MessengerScreenshotTests
     [DisplayFact]
     public void The_test_chat_draws_every_kind_of_message_answers_typing_and_the_time_limit_in_both_languages_and_shapes()
     {
-        var keep = Environment.GetEnvironmentVariable("OSTREL_SCREENSHOTS");
-        var data = Directory.CreateTempSubdirectory("ostrel-messenger-").FullName;
-        try
+        Pictures.Run("ostrel-messenger-", (folder, data) =>
         {
             foreach (var (width, height) in new[] { (540, 960), (1280, 720) })
             {
-                var input = new InjectedInput();
-                using var engine = new Engine(new EngineOptions { DataFolder = Path.Combine(data, $"{width}"), WriteLogFile = false, Input = input, ScreenSize = new Vector2(width, height) });
-                using var window = new WindowHost(new WindowOptions { Width = width, Height = height });
-                GameContent.Register(engine);
-                engine.Scenes.LoadScene(0);
-                void Frames(int count, string? shot = null)
-                {
-                    for (int i = 0; i < count; i++)
-                    {
-                        engine.ScreenSize = WindowHost.WindowSize;
-                        engine.Step(1f / 60f);
-                        Raylib.BeginDrawing();
-                        window.Renderer.Draw(engine);
-                        if (shot != null && i == count - 1) WindowHost.WriteScreenshot(shot);
-                        Raylib.EndDrawing();
-                    }
-                }
+                using var game = new GameWindow(width, height, Path.Combine(data, $"{width}"));
+                var engine = game.Engine;
+                var input = game.Input;
+                void Frames(int count, string? shot = null) => game.Frames(count, shot);
                 // Between pictures the game runs without drawing, which keeps the test quick.
                 void Step(int count)
                 {
-                    for (int i = 0; i < count; i++) engine.Step(1f / 60f);
+                    for (int i = 0; i < count; i++) game.Frame();
                 }
                 void Until(Func<bool> condition, string what, float timeout = 40)
                 {
-                    for (float t = 0; !condition(); t += 1f / 60f)
+                    for (float t = 0; !condition(); t += GameWindow.FrameTime)
                     {
                         Assert.True(t < timeout, $"{what} did not happen at {width} x {height}");
                         Step(1);
                     }
                 }
-                Frames(3);
-                engine.Scenes.UnloadSceneAsync("Home");
-                Frames(3);
-                var folder = keep ?? Path.Combine(data, "shots");
-                Directory.CreateDirectory(folder);
+                game.LeaveHome();
                 foreach (var language in new[] { TranslationManager.Languages.LT, TranslationManager.Languages.EN })
                 {
                     TranslationManager.Instance!.ChangeLanguage(language);
@@ -128,8 +107,7 @@ public sealed class MessengerScreenshotTests
                     Frames(3);
                 }
             }
-        }
-        finally { Directory.Delete(data, recursive: true); }
+        });
     }
 
     const string MessengerTestSceneName = Ostrel.Content.Scenes.MessengerTestScene.SceneName;

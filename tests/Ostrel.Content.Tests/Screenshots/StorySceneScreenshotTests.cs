@@ -1,10 +1,8 @@
-using System.Numerics;
 using Ostrel.Content.Robot;
 using Ostrel.Content.Scenes;
 using Ostrel.Content.Scenes.Story;
 using Ostrel.Platform;
 using Ostrel.Platform.Tests.Rendering;
-using Raylib_cs;
 using Translations;
 
 namespace Ostrel.Content.Tests.Screenshots;
@@ -43,81 +41,41 @@ public sealed class StorySceneScreenshotTests
 
     static void Draw(string scene, string next, string moments, int width = 540, int height = 960)
     {
-        var keep = Environment.GetEnvironmentVariable("OSTREL_SCREENSHOTS");
         foreach (var language in new[] { TranslationManager.Languages.LT, TranslationManager.Languages.EN })
-        {
-            var data = Directory.CreateTempSubdirectory("ostrel-story-shots-").FullName;
-            try { Play(scene, next, moments.Split(','), language, keep ?? Path.Combine(data, "shots"), data, width, height); }
-            finally { Directory.Delete(data, recursive: true); }
-        }
+            Pictures.Run("ostrel-story-shots-", (folder, data) => Play(scene, next, moments.Split(','), language, folder, data, width, height));
     }
 
     static void Play(string scene, string next, string[] moments, TranslationManager.Languages language, string folder, string data, int width, int height)
     {
-        Directory.CreateDirectory(folder);
-        var input = new InjectedInput();
-        using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = input, ScreenSize = new Vector2(width, height) });
-        using var window = new WindowHost(new WindowOptions { Width = width, Height = height });
-        GameContent.Register(engine);
-        engine.Scenes.LoadScene(0);
-        var robot = new RobotPlayer(new RobotOptions { GiveUpAfterSeconds = 30, Choices = ChoicePolicy.Picks(language == TranslationManager.Languages.LT ? [0] : [1]) });
-        void Frame(string? shot = null, bool act = true)
+        using var game = new GameWindow(width, height, data)
+            .PlayedBy(new RobotPlayer(new RobotOptions { GiveUpAfterSeconds = 30, Choices = ChoicePolicy.Picks(language == TranslationManager.Languages.LT ? [0] : [1]) }));
+        game.Open(scene, language, () =>
         {
-            engine.ScreenSize = WindowHost.WindowSize;
-            if (act) robot.BeforeFrame(engine, input, 1f / 60f);
-            engine.Step(1f / 60f);
-            if (shot == null) return;
-            Raylib.BeginDrawing();
-            window.Renderer.Draw(engine);
-            WindowHost.WriteScreenshot(shot);
-            Raylib.EndDrawing();
-        }
-        for (int i = 0; i < 3; i++) Frame();
-        engine.Scenes.UnloadSceneAsync(Home.SceneName);
-        TranslationManager.Instance!.ChangeLanguage(language);
-        // The coach reads a saved training in English and finds none in Lithuanian.
-        if (language == TranslationManager.Languages.EN)
-        {
-            engine.Store.SetFloat(ChapterSceneTrainingStreamline.HitKey, 14);
-            engine.Store.SetFloat(ChapterSceneTrainingStreamline.MissedKey, 9);
-        }
-        engine.Scenes.LoadSceneAsync(scene);
-        for (int i = 0; i < 3; i++) Frame();
-        Scene Loaded() => engine.Scenes.LoadedScenes.Single(s => s.Name == scene);
+            // The coach reads a saved training in English and finds none in Lithuanian.
+            if (language != TranslationManager.Languages.EN) return;
+            game.Engine.Store.SetFloat(ChapterSceneTrainingStreamline.HitKey, 14);
+            game.Engine.Store.SetFloat(ChapterSceneTrainingStreamline.MissedKey, 9);
+        });
+        Scene Loaded() => game.Loaded(scene);
         // A scene without a dialog (the shore) has only its own moments and chats.
         var controller = Loaded().AllObjects().Select(o => o.GetComponent<DialogController>()).OfType<DialogController>().FirstOrDefault();
         var lines = controller?.AllLines ?? [];
-        var taken = new HashSet<string>();
-        for (int frame = 0; frame < 60 * 240 && taken.Count < moments.Length; frame++)
+        MovableObject? Drills() => Loaded().AllObjects().Select(o => o.GetComponent<DrillRun>()).OfType<DrillRun>().FirstOrDefault()?.GetComponent<MovableObject>();
+        // "@Name": a backdrop or thing of the scene's own motion is in (an object named so, or so at its start, on and shown).
+        bool BackdropIn(string name) => Loaded().AllObjects().Any(o => o.Name.StartsWith(name, StringComparison.Ordinal) && o.ActiveInHierarchy && o.GetComponent<MovableObject>() is { } m && m.IsShowing());
+        var taken = new SceneMoments
         {
-            if (engine.Scenes.LoadedScenes.Any(s => s.Name == next)) break;
-            var chatOpen = engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Select(o => o.GetComponent<MessengerController>())
-                .OfType<MessengerController>().Any(m => m.IsEnabled && m.Answers.Count > 0);
-            var drills = Loaded().AllObjects().Select(o => o.GetComponent<DrillRun>()).OfType<DrillRun>().FirstOrDefault()?.GetComponent<MovableObject>();
-            // "@Name": a backdrop or thing of the scene's own motion is in (an object named so, or so at its start, on and shown).
-            bool BackdropIn(string name) => Loaded().AllObjects().Any(o => o.Name.StartsWith(name, StringComparison.Ordinal) && o.ActiveInHierarchy && o.GetComponent<MovableObject>() is { } m && m.IsShowing());
-            var due = moments.FirstOrDefault(key => !taken.Contains(key) && (key == "chat" ? chatOpen : key == "drills" ? drills?.IsShowing() == true
+            Dialog = controller,
+            Over = () => game.Reached(next),
+            IsDue = key => key == "chat" ? game.ChatOpen() : key == "drills" ? Drills()?.IsShowing() == true
                 : key.StartsWith('@') ? BackdropIn(key[1..].Split('+')[0])
                 : lines.Any(l => (l.TranslationKey == key || key == "verdict" && l.TranslationKey?.EndsWith("_verdict", StringComparison.Ordinal) == true)
-                    && l.SceneObject.ActiveInHierarchy && l.GetMovableObject()!.IsShowing())));
-            if (due == null) { Frame(); continue; }
-            taken.Add(due);
+                    && l.SceneObject.ActiveInHierarchy && l.GetMovableObject()!.IsShowing()),
             // "+N" after a backdrop waits N seconds more, for its motion to show.
-            int wait = 70 + (due.Contains('+') ? 60 * int.Parse(due.Split('+')[1]) : 0);
-            for (int i = 0; i < wait; i++) Frame(act: false);
-            var path = Path.Combine(folder, $"{scene}-{width}x{height}-{language.ToString().ToLowerInvariant()}-{taken.Count:00}-{due.TrimStart('@').Split('+')[0]}.png");
-            Frame(path, act: false);
-            Assert.True(new FileInfo(path).Length > 10_000, $"{path} is nearly empty");
-            foreach (var line in lines.Where(l => !l.IsIgnored() && l.IsActiveAndEnabled && l.GetMovableObject()!.IsShowing()))
-            {
-                var card = line.SceneObject.Parent!.RectTransform!.CanvasBounds;
-                var box = line.RectTransform!.CanvasBounds;
-                Assert.True(box.Min.X >= card.Min.X - 0.5f && box.Max.X <= card.Max.X + 0.5f && box.Min.Y >= card.Min.Y - 0.5f && box.Max.Y <= card.Max.Y + 0.5f,
-                    $"{line.TranslationKey} lies outside its card in {language}");
-                foreach (var wrapped in line.text!.Lines)
-                    Assert.True(line.text.Measurer.MeasureWidth(wrapped, line.text.FontSize, false) <= box.Width + 0.5f, $"{line.TranslationKey}: '{wrapped}' is wider than its line");
-            }
-        }
+            Settle = due => 70 + (due.Contains('+') ? 60 * int.Parse(due.Split('+')[1]) : 0),
+            Picture = (n, due) => Path.Combine(folder, $"{scene}-{width}x{height}-{language.ToString().ToLowerInvariant()}-{n:00}-{due.TrimStart('@').Split('+')[0]}.png"),
+            Where = $"in {language}",
+        }.Take(game, moments);
         Assert.Equal(moments, taken.ToArray());
     }
 }

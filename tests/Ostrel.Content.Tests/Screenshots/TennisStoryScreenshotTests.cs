@@ -1,11 +1,9 @@
-using System.Numerics;
 using Ostrel.Content.Building;
 using Ostrel.Content.Robot;
 using Ostrel.Content.Scenes.Story;
 using Ostrel.Platform;
 using Ostrel.Platform.Tests.Rendering;
 using Ostrel.Tennis;
-using Raylib_cs;
 using Translations;
 
 namespace Ostrel.Content.Tests.Screenshots;
@@ -19,54 +17,41 @@ public sealed class TennisStoryScreenshotTests
     [DisplayFact]
     public void The_lesson_draws_the_coach_over_the_frozen_match_in_both_languages()
     {
-        var data = Path.Combine(Path.GetTempPath(), "ostrel-lesson-shots-" + Guid.NewGuid().ToString("N"));
-        var keep = Environment.GetEnvironmentVariable("OSTREL_SCREENSHOTS") ?? Path.Combine(data, "shots");
-        Directory.CreateDirectory(keep);
-        try
+        Pictures.Run("ostrel-lesson-shots-", (keep, data) =>
         {
             GameRandom.Seed(5);
-            var input = new InjectedInput();
-            using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = input, ScreenSize = new Vector2(540, 960) });
-            using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960 });
-            GameContent.Register(engine);
-            engine.Scenes.LoadScene(0);
+            using var game = new GameWindow(540, 960, data);
+            var engine = game.Engine;
+            var input = game.Input;
             TennisRobot? robot = null;
-            bool pressed = false;
+            bool pressed = false, taking = false;
             float sinceTap = 0;
+            game.BeforeFrame = () =>
+            {
+                if (pressed) { input.Release(); pressed = false; }
+                else if (robot != null && !robot.Act(engine, input, GameWindow.FrameTime, TennisRobot.FindMatch(engine)) && !taking)
+                {
+                    var advance = RobotSight.Look(engine).FirstOrDefault(t => t.Pressable && t.Name == Dialogs.AdvanceButtonName);
+                    if (advance != null && sinceTap > 0.6f) { input.Press(advance.ScreenPosition); pressed = true; sinceTap = 0; }
+                }
+                sinceTap += GameWindow.FrameTime;
+            };
+            // While a picture is coming the robot plays on but leaves the coach's words alone.
             void Frames(int count, string? shot = null)
             {
-                for (int i = 0; i < count; i++)
-                {
-                    engine.ScreenSize = WindowHost.WindowSize;
-                    if (pressed) { input.Release(); pressed = false; }
-                    else if (robot != null && !robot.Act(engine, input, 1f / 60f, TennisRobot.FindMatch(engine)) && shot == null)
-                    {
-                        var advance = RobotSight.Look(engine).FirstOrDefault(t => t.Pressable && t.Name == Dialogs.AdvanceButtonName);
-                        if (advance != null && sinceTap > 0.6f) { input.Press(advance.ScreenPosition); pressed = true; sinceTap = 0; }
-                    }
-                    sinceTap += 1f / 60f;
-                    engine.Step(1f / 60f);
-                    Raylib.BeginDrawing();
-                    window.Renderer.Draw(engine);
-                    if (shot != null && i == count - 1) WindowHost.WriteScreenshot(shot);
-                    Raylib.EndDrawing();
-                }
+                taking = shot != null;
+                game.Frames(count, shot);
+                taking = false;
             }
-            bool Until(Func<bool> condition, int frames)
-            {
-                for (int i = 0; i < frames && !condition(); i++) Frames(1);
-                return condition();
-            }
-            Frames(3);
-            engine.Scenes.UnloadSceneAsync("Home");
-            Frames(3);
+            bool Until(Func<bool> condition, int frames) => game.Until(condition, frames);
+            game.LeaveHome();
             foreach (var language in new[] { TranslationManager.Languages.LT, TranslationManager.Languages.EN })
             {
                 TranslationManager.Instance!.ChangeLanguage(language);
                 string lang = language.ToString().ToLowerInvariant();
                 engine.Scenes.LoadSceneAsync(TennisTutorial.SceneName);
                 Frames(5);
-                var manager = engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).SelectMany(o => o.GetComponents<TutorialManager>()).Single();
+                var manager = game.All<TutorialManager>().Single();
                 robot = new TennisRobot(3, 0.1f, 0.05f);
                 bool CoachOverFrozenMatch() => GameTime.IsPaused && !GameTime.CanBeToggled && manager.dialogInitial!.GetMovableObject()!.IsShowing()
                     && manager.dialogInitial.CanAdvance;
@@ -88,7 +73,7 @@ public sealed class TennisStoryScreenshotTests
                 // The ball machine: a set under way, its count on the board; then the remark after the set.
                 engine.Scenes.LoadSceneAsync(Ostrel.Content.Scenes.Story.TennisTraining.SceneName);
                 Frames(5);
-                var training = engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).SelectMany(o => o.GetComponents<Ostrel.Tennis.TennisTraining>()).Single();
+                var training = game.All<Ostrel.Tennis.TennisTraining>().Single();
                 robot = new TennisRobot(3, 0.1f, 0.05f);
                 Assert.True(Until(() => training.TotalCount >= 7 && TennisRobot.FindMatch(engine)!.Court.Controller.ball is { IsDestroyed: false }, 60 * 120), "the machine feeds");
                 Frames(20, Path.Combine(keep, $"training-{lang}-feeder.png"));
@@ -101,10 +86,6 @@ public sealed class TennisStoryScreenshotTests
                 Frames(10);
             }
             foreach (var shot in Directory.GetFiles(keep, "lesson-*.png")) Assert.True(new FileInfo(shot).Length > 10_000, shot);
-        }
-        finally
-        {
-            if (Environment.GetEnvironmentVariable("OSTREL_SCREENSHOTS") == null) try { Directory.Delete(data, true); } catch (IOException) { }
-        }
+        });
     }
 }

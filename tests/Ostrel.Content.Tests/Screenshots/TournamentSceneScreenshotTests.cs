@@ -1,10 +1,8 @@
-using System.Numerics;
 using Ostrel.Content.Robot;
 using Ostrel.Content.Scenes;
 using Ostrel.Content.Scenes.Story;
 using Ostrel.Platform;
 using Ostrel.Platform.Tests.Rendering;
-using Raylib_cs;
 using Translations;
 
 namespace Ostrel.Content.Tests.Screenshots;
@@ -32,74 +30,33 @@ public sealed class TournamentSceneScreenshotTests
     [DisplayFact]
     public void Each_tournament_scene_draws_its_moments_inside_their_cards_in_both_languages()
     {
-        var keep = Environment.GetEnvironmentVariable("OSTREL_SCREENSHOTS");
         foreach (var (scene, next, answered, pick, moments) in Scenes)
             foreach (var language in new[] { TranslationManager.Languages.LT, TranslationManager.Languages.EN })
-            {
-                var data = Directory.CreateTempSubdirectory("ostrel-tournament-shots-").FullName;
-                try { Play(scene, next, answered, pick, moments.Split(','), language, keep ?? Path.Combine(data, "shots"), data); }
-                finally { Directory.Delete(data, recursive: true); }
-            }
+                Pictures.Run("ostrel-tournament-shots-", (folder, data) => Play(scene, next, answered, pick, moments.Split(','), language, folder, data));
     }
 
     static void Play(string scene, string next, bool answered, int pick, string[] moments, TranslationManager.Languages language, string folder, string data)
     {
-        const int width = 540, height = 960;
-        Directory.CreateDirectory(folder);
-        var input = new InjectedInput();
-        using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = input, ScreenSize = new Vector2(width, height) });
-        using var window = new WindowHost(new WindowOptions { Width = width, Height = height });
-        GameContent.Register(engine);
-        engine.Scenes.LoadScene(0);
-        var robot = new RobotPlayer(new RobotOptions { GiveUpAfterSeconds = 30, Choices = ChoicePolicy.Picks([pick]) });
-        void Frame(string? shot = null, bool act = true)
+        using var game = new GameWindow(540, 960, data).PlayedBy(new RobotPlayer(new RobotOptions { GiveUpAfterSeconds = 30, Choices = ChoicePolicy.Picks([pick]) }));
+        game.Open(scene, language, () =>
         {
-            engine.ScreenSize = WindowHost.WindowSize;
-            if (act) robot.BeforeFrame(engine, input, 1f / 60f);
-            engine.Step(1f / 60f);
-            if (shot == null) return;
-            Raylib.BeginDrawing();
-            window.Renderer.Draw(engine);
-            WindowHost.WriteScreenshot(shot);
-            Raylib.EndDrawing();
-        }
-        for (int i = 0; i < 3; i++) Frame();
-        engine.Scenes.UnloadSceneAsync(Home.SceneName);
-        TranslationManager.Instance!.ChangeLanguage(language);
-        ChoiceManager.SetChoiceBoolValue(ChoiceManager.ChoiceType.TomAnsweredMilda, answered);
-        ChoiceManager.SetChoiceBoolValue(ChoiceManager.ChoiceType.CoughedOnEdga, pick == 1);
-        ChoiceManager.SetChoiceBoolValue(ChoiceManager.ChoiceType.TomTookFlowers, true);
-        ChoiceManager.SetChoiceBoolValue(ChoiceManager.ChoiceType.TomDefendedMilda, false);
-        engine.Scenes.LoadSceneAsync(scene);
-        for (int i = 0; i < 3; i++) Frame();
-        Scene Loaded() => engine.Scenes.LoadedScenes.Single(s => s.Name == scene);
-        var controller = Loaded().AllObjects().Select(o => o.GetComponent<DialogController>()).OfType<DialogController>().First();
-        var ending = Loaded().AllObjects().Select(o => o.GetComponent<StoryEnding>()).OfType<StoryEnding>().FirstOrDefault();
-        var taken = new HashSet<string>();
-        for (int frame = 0; frame < 60 * 240 && taken.Count < moments.Length; frame++)
+            ChoiceManager.SetChoiceBoolValue(ChoiceManager.ChoiceType.TomAnsweredMilda, answered);
+            ChoiceManager.SetChoiceBoolValue(ChoiceManager.ChoiceType.CoughedOnEdga, pick == 1);
+            ChoiceManager.SetChoiceBoolValue(ChoiceManager.ChoiceType.TomTookFlowers, true);
+            ChoiceManager.SetChoiceBoolValue(ChoiceManager.ChoiceType.TomDefendedMilda, false);
+        });
+        var controller = game.Loaded(scene).AllObjects().Select(o => o.GetComponent<DialogController>()).OfType<DialogController>().First();
+        var ending = game.Loaded(scene).AllObjects().Select(o => o.GetComponent<StoryEnding>()).OfType<StoryEnding>().FirstOrDefault();
+        bool EndDown() => ending != null && ending.SceneObject.RectTransform!.AnchoredPosition == MildaVictory.EndCardShown;
+        var taken = new SceneMoments
         {
-            if (engine.Scenes.LoadedScenes.Any(s => s.Name == next)) break;
-            var chatOpen = engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).Select(o => o.GetComponent<MessengerController>())
-                .OfType<MessengerController>().Any(m => m.IsEnabled && m.Answers.Count > 0);
-            var endDown = ending != null && ending.SceneObject.RectTransform!.AnchoredPosition == MildaVictory.EndCardShown;
-            var due = moments.FirstOrDefault(key => !taken.Contains(key) && (key == "chat" ? chatOpen : key == "end" ? endDown
-                : controller.AllLines.Any(l => l.TranslationKey == key && l.GetMovableObject()!.IsShowing())));
-            if (due == null) { Frame(); continue; }
-            taken.Add(due);
-            for (int i = 0; i < 70; i++) Frame(act: false);
-            var path = Path.Combine(folder, $"{scene}-{(answered ? "ill" : "well")}{pick}-{language.ToString().ToLowerInvariant()}-{taken.Count:00}-{due}.png");
-            Frame(path, act: false);
-            Assert.True(new FileInfo(path).Length > 10_000, $"{path} is nearly empty");
-            foreach (var line in controller.AllLines.Where(l => !l.IsIgnored() && l.IsActiveAndEnabled && l.GetMovableObject()!.IsShowing()))
-            {
-                var card = line.SceneObject.Parent!.RectTransform!.CanvasBounds;
-                var box = line.RectTransform!.CanvasBounds;
-                Assert.True(box.Min.X >= card.Min.X - 0.5f && box.Max.X <= card.Max.X + 0.5f && box.Min.Y >= card.Min.Y - 0.5f && box.Max.Y <= card.Max.Y + 0.5f,
-                    $"{line.TranslationKey} lies outside its card in {language}");
-                foreach (var wrapped in line.text!.Lines)
-                    Assert.True(line.text.Measurer.MeasureWidth(wrapped, line.text.FontSize, false) <= box.Width + 0.5f, $"{line.TranslationKey}: '{wrapped}' is wider than its line");
-            }
-        }
+            Dialog = controller,
+            Over = () => game.Reached(next),
+            IsDue = key => key == "chat" ? game.ChatOpen() : key == "end" ? EndDown()
+                : controller.AllLines.Any(l => l.TranslationKey == key && l.GetMovableObject()!.IsShowing()),
+            Picture = (n, due) => Path.Combine(folder, $"{scene}-{(answered ? "ill" : "well")}{pick}-{language.ToString().ToLowerInvariant()}-{n:00}-{due}.png"),
+            Where = $"in {language}",
+        }.Take(game, moments);
         Assert.Equal(moments, taken.ToArray());
     }
 }

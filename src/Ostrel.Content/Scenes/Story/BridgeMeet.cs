@@ -21,8 +21,7 @@ public sealed class BridgeMeet : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
+        var story = new StorySceneBuilder(Texts);
 
         // The bridge in the evening, Milda at the railing.
         var canvas = Ui.Canvas("SceneCanvas", 0);
@@ -39,15 +38,13 @@ public sealed class BridgeMeet : SceneDefinition
         SceneMusic.Add(canvas, GameSound.Group.MUSIC_SEASIDE);
         SceneMusic.Add(canvas, GameSound.Group.AMBIENCE_BIRDS);
 
-        var script = new SceneObject("SceneScript").Add<ChapterSceneBridgeMeet>(s => s.nextScene = catalogue.Scene("Seagulls"));
+        var script = new SceneObject("SceneScript").Add<ChapterSceneBridgeMeet>(s => s.nextScene = story.Scene("Seagulls"));
         var feeding = FeedingBackdrop(script);
         var sunset = SunsetBackdrop(script);
         var night = NightBackdrop(script);
 
         var dialogCanvas = Ui.Canvas("DialogCanvas", 5);
-        var dialog = Dialogs.For(dialogCanvas, SceneName);
-        dialog.Root.GetComponent<DialogBinding>()!.Package = Texts.Name;
-        dialog.Root.GetComponent<DialogBinding>()!.ObjectId = Texts.ObjectId("Dialog");
+        var dialog = story.Dialog(dialogCanvas);
         script.dialogController = dialog.Controller;
         var controller = dialog.Controller;
 

@@ -18,24 +18,17 @@ public sealed class CourtMeet : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
+        var story = new StorySceneBuilder(Texts);
 
-        var canvas = Ui.Canvas("SceneCanvas", 0);
-        Ui.Backdrop(canvas, "ClubCourt", Palette.GrassCourt);
-        var people = Ui.Fill(canvas, "People");
+        var (canvas, people) = story.Stage("ClubCourt", Palette.GrassCourt, GameSound.Group.MUSIC_TENNIS_COURT, GameSound.Group.AMBIENCE_SEA);
         var milda = Poses.Of(people, new Vector2(-280, 720), 690, "Milda_Serve", "Milda_Talk", "Milda_Happy", "Milda_Idle");
         var coach = Poses.Of(people, new Vector2(0, 760), 760, "Svarcas_Idle", "Svarcas_Talk", "Svarcas_Angry");
         var tomas = Poses.Of(people, new Vector2(300, 720), 700, "Tomas_Idle", "Tomas_Talk", "Tomas_Happy", "Tomas_Sad");
         coach.Hide();
-        SceneMusic.Add(canvas, GameSound.Group.MUSIC_TENNIS_COURT);
-        SceneMusic.Add(canvas, GameSound.Group.AMBIENCE_SEA);
 
-        var script = new SceneObject("SceneScript").Add<ChapterSceneCourtMeet>(s => s.nextScene = catalogue.Scene("TennisTutorial"));
+        var script = new SceneObject("SceneScript").Add<ChapterSceneCourtMeet>(s => s.nextScene = story.Scene("TennisTutorial"));
 
-        var dialog = Dialogs.For(canvas, SceneName);
-        dialog.Root.GetComponent<DialogBinding>()!.Package = Texts.Name;
-        dialog.Root.GetComponent<DialogBinding>()!.ObjectId = Texts.ObjectId("Dialog");
+        var dialog = story.Dialog(canvas);
         script.dialogController = dialog.Controller;
         var Svarcas = Building.People.Svarcas; var Milda = Building.People.Milda; var Tomas = Building.People.Tomas; var Narrator = Building.People.Narrator;
 

@@ -18,27 +18,21 @@ public sealed class CourtMeet2 : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
+        var story = new StorySceneBuilder(Texts);
 
-        var canvas = Ui.Canvas("SceneCanvas", 0);
-        Ui.Backdrop(canvas, "ClubCourt", Palette.GrassCourt);
-        var people = Ui.Fill(canvas, "People");
+        var (canvas, people) = story.Stage("ClubCourt", Palette.GrassCourt, GameSound.Group.MUSIC_SEASIDE);
         var milda = Poses.Of(people, new Vector2(-260, 720), 690, "Milda_Idle", "Milda_Talk", "Milda_Happy");
         var tomas = Poses.Of(people, new Vector2(280, 720), 700, "Tomas_Sad", "Tomas_Talk", "Tomas_Happy", "Tomas_Idle");
-        SceneMusic.Add(canvas, GameSound.Group.MUSIC_SEASIDE);
 
         var script = new SceneObject("SceneScript").Add<ChapterSceneCourtMeet2>(s =>
         {
-            s.nextScene = catalogue.Scene("BridgeMeet");
+            s.nextScene = story.Scene("BridgeMeet");
             s.paralaxDuration = 2.5f;
         });
         Ride(script);
 
         var dialogCanvas = Ui.Canvas("DialogCanvas", 5);
-        var dialog = Dialogs.For(dialogCanvas, SceneName);
-        dialog.Root.GetComponent<DialogBinding>()!.Package = Texts.Name;
-        dialog.Root.GetComponent<DialogBinding>()!.ObjectId = Texts.ObjectId("Dialog");
+        var dialog = story.Dialog(dialogCanvas);
         script.dialogController = dialog.Controller;
         var Milda = Building.People.Milda; var Tomas = Building.People.Tomas; var Narrator = Building.People.Narrator;
 

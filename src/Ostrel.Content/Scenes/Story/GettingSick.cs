@@ -22,10 +22,8 @@ public sealed class GettingSick : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
-        MessengerWindow.Register(engine);
-        var chats = GettingSickChats.Register(engine);
+        var story = new StorySceneBuilder(Texts, messenger: true);
+        var chats = GettingSickChats.Register(story.Engine);
 
         var canvas = Ui.Canvas("SceneCanvas", 0);
         var court = Ui.Backdrop(canvas, "TournamentCourt", Palette.GrassCourt);
@@ -43,15 +41,13 @@ public sealed class GettingSick : SceneDefinition
 
         var script = new SceneObject("SceneScript").Add<ChapterSceneGettingSick>(s =>
         {
-            s.messengerWindow = engine.Resources.Templates.First(t => t.Path == MessengerWindow.WindowTemplate);
+            s.messengerWindow = story.MessengerTemplate;
             s.tomasExcusesConversation = chats.Excuses;
-            s.nextScene = catalogue.Scene("TomasSick");
-            s.tournamentScene = catalogue.Scene("TennisTournament");
+            s.nextScene = story.Scene("TomasSick");
+            s.tournamentScene = story.Scene("TennisTournament");
         });
 
-        var dialog = Dialogs.For(canvas, SceneName);
-        dialog.Root.GetComponent<DialogBinding>()!.Package = Texts.Name;
-        dialog.Root.GetComponent<DialogBinding>()!.ObjectId = Texts.ObjectId("Dialog");
+        var dialog = story.Dialog(canvas);
         script.dialogController = dialog.Controller;
         // The scene opens one of its two roads at once, so the dialog does not start its main line by itself.
         dialog.Controller.triggerFirstDialogOnInitialized = false;

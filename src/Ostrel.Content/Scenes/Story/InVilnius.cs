@@ -21,29 +21,22 @@ public sealed class InVilnius : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
-        MessengerWindow.Register(engine);
-        var chats = InVilniusChats.Register(engine);
+        var story = new StorySceneBuilder(Texts, messenger: true);
+        var chats = InVilniusChats.Register(story.Engine);
 
-        var canvas = Ui.Canvas("SceneCanvas", 0);
-        Ui.Backdrop(canvas, "VilniusOldTown", Palette.Sky);
-        var people = Ui.Fill(canvas, "People");
+        var (canvas, people) = story.Stage("VilniusOldTown", Palette.Sky, GameSound.Group.MUSIC_HOME);
         var coach = Poses.Of(people, new Vector2(-260, 700), 700, "Svarcas_Idle", "Svarcas_Talk", "Svarcas_Happy");
         var tomas = Poses.Of(people, new Vector2(260, 690), 680, "Tomas_Happy", "Tomas_Idle", "Tomas_Talk", "Tomas_Sad");
-        SceneMusic.Add(canvas, GameSound.Group.MUSIC_HOME);
 
         var script = new SceneObject("SceneScript").Add<ChapterSceneInVilnius>(s =>
         {
-            s.messengerWindow = engine.Resources.Templates.First(t => t.Path == MessengerWindow.WindowTemplate);
+            s.messengerWindow = story.MessengerTemplate;
             s.TomasMildaArrivalConvo = chats.Arrival;
             s.TomasMildaLocationConvo = chats.Location;
-            s.nextScene = catalogue.Scene("TomRapolRoom");
+            s.nextScene = story.Scene("TomRapolRoom");
         });
 
-        var dialog = Dialogs.For(canvas, SceneName);
-        dialog.Root.GetComponent<DialogBinding>()!.Package = Texts.Name;
-        dialog.Root.GetComponent<DialogBinding>()!.ObjectId = Texts.ObjectId("Dialog");
+        var dialog = story.Dialog(canvas);
         script.dialogController = dialog.Controller;
         var controller = dialog.Controller;
         var Svarcas = Building.People.Svarcas; var Tomas = Building.People.Tomas; var Narrator = Building.People.Narrator;

@@ -23,8 +23,7 @@ public sealed class MildaVictory : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
+        var story = new StorySceneBuilder(Texts);
 
         var canvas = Ui.Canvas("SceneCanvas", 0);
         // Behind the court: the sky the view rises to at the end.
@@ -63,9 +62,7 @@ public sealed class MildaVictory : SceneDefinition
             s.dialogTextPositionEnd = EndCardShown;
         });
 
-        var dialog = Dialogs.For(canvas, SceneName);
-        dialog.Root.GetComponent<DialogBinding>()!.Package = Texts.Name;
-        dialog.Root.GetComponent<DialogBinding>()!.ObjectId = Texts.ObjectId("Dialog");
+        var dialog = story.Dialog(canvas);
         script.dialogController = dialog.Controller;
         // The road's branch opens at once, so the dialog does not start its main line by itself.
         dialog.Controller.triggerFirstDialogOnInitialized = false;

@@ -21,13 +21,10 @@ public sealed class Routine : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
-        MessengerWindow.Register(engine);
-        var chat = RoutineChats.Register(engine);
+        var story = new StorySceneBuilder(Texts, messenger: true);
+        var chat = RoutineChats.Register(story.Engine);
 
-        var canvas = Ui.Canvas("SceneCanvas", 0);
-        Ui.Backdrop(canvas, "ClubCourt", Palette.GrassCourt);
+        var canvas = story.Canvas("ClubCourt", Palette.GrassCourt);
         // The light of the hour: clear in the morning, warm at evening, deep blue at night.
         var light = Ui.Fill(canvas, "Light").Add<Image>(i => { i.Colour = Palette.Sunset.WithAlpha(0); i.RaycastTarget = false; });
         var people = Ui.Fill(canvas, "People");
@@ -51,14 +48,12 @@ public sealed class Routine : SceneDefinition
 
         var script = new SceneObject("SceneScript").Add<ChapterSceneRoutine>(s =>
         {
-            s.messengerWindow = engine.Resources.Templates.First(t => t.Path == MessengerWindow.WindowTemplate);
+            s.messengerWindow = story.MessengerTemplate;
             s.TomasMildaExhausted = chat;
-            s.nextScene = catalogue.Scene("TripToVilnius");
+            s.nextScene = story.Scene("TripToVilnius");
         });
 
-        var dialog = Dialogs.For(canvas, SceneName);
-        dialog.Root.GetComponent<DialogBinding>()!.Package = Texts.Name;
-        dialog.Root.GetComponent<DialogBinding>()!.ObjectId = Texts.ObjectId("Dialog");
+        var dialog = story.Dialog(canvas);
         script.dialogController = dialog.Controller;
         var controller = dialog.Controller;
         var Milda = Building.People.Milda; var Tomas = Building.People.Tomas; var Narrator = Building.People.Narrator;

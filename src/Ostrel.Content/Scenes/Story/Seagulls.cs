@@ -20,13 +20,10 @@ public sealed class Seagulls : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
-        MessengerWindow.Register(engine);
-        var chat = SeagullsChat.Register(engine);
+        var story = new StorySceneBuilder(Texts, messenger: true);
+        var chat = SeagullsChat.Register(story.Engine);
 
-        var canvas = Ui.Canvas("SceneCanvas", 0);
-        Ui.Backdrop(canvas, "Shore", Palette.Sand);
+        var canvas = story.Canvas("Shore", Palette.Sand);
         SceneMusic.Add(canvas, GameSound.Group.MUSIC_SEASIDE);
         SceneMusic.Add(canvas, GameSound.Group.AMBIENCE_SEA);
 
@@ -62,9 +59,9 @@ public sealed class Seagulls : SceneDefinition
 
         var script = new SceneObject("SceneScript").Add<ChapterSceneSeagulls>(s =>
         {
-            s.messengerWindow = engine.Resources.Templates.First(t => t.Path == MessengerWindow.WindowTemplate);
+            s.messengerWindow = story.MessengerTemplate;
             s.conversation = chat;
-            s.onCompletedSceneLoad = catalogue.Scene("Trainer");
+            s.onCompletedSceneLoad = story.Scene("Trainer");
             s.characterAnimator = animator;
             s.seagullMovableObjects = seagulls;
             s.minWaitTime = 4f; s.maxWaitTime = 7f;

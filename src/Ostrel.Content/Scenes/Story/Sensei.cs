@@ -22,28 +22,21 @@ public sealed class Sensei : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
-        MessengerWindow.Register(engine);
-        var chat = SenseiChats.Register(engine);
+        var story = new StorySceneBuilder(Texts, messenger: true);
+        var chat = SenseiChats.Register(story.Engine);
 
-        var canvas = Ui.Canvas("SceneCanvas", 0);
-        Ui.Backdrop(canvas, "SenseiGarden", Palette.GrassCourt);
-        var people = Ui.Fill(canvas, "People");
+        var (canvas, people) = story.Stage("SenseiGarden", Palette.GrassCourt, GameSound.Group.MUSIC_SEASIDE);
         var sensei = Poses.Of(people, new Vector2(-260, 720), 700, "Sensei_Idle", "Sensei_Talk", "Sensei_Happy");
         var tomas = Poses.Of(people, new Vector2(280, 700), 680, "Tomas_Idle", "Tomas_Talk", "Tomas_Happy");
-        SceneMusic.Add(canvas, GameSound.Group.MUSIC_SEASIDE);
 
         var script = new SceneObject("SceneScript").Add<ChapterSceneSensei>(s =>
         {
-            s.messengerWindow = engine.Resources.Templates.First(t => t.Path == MessengerWindow.WindowTemplate);
+            s.messengerWindow = story.MessengerTemplate;
             s._conversation = chat;
-            s.nextScene = catalogue.Scene("Routine");
+            s.nextScene = story.Scene("Routine");
         });
 
-        var dialog = Dialogs.For(canvas, SceneName);
-        dialog.Root.GetComponent<DialogBinding>()!.Package = Texts.Name;
-        dialog.Root.GetComponent<DialogBinding>()!.ObjectId = Texts.ObjectId("Dialog");
+        var dialog = story.Dialog(canvas);
         script.dialogController = dialog.Controller;
         var controller = dialog.Controller;
         var Sensei = Building.People.Sensei; var Tomas = Building.People.Tomas; var Narrator = Building.People.Narrator;

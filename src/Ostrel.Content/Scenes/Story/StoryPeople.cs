@@ -4,37 +4,18 @@ using Ostrel.Platform;
 
 namespace Ostrel.Content.Scenes.Story;
 
-/// <summary>One person of a tournament scene at one spot in several poses, one shown at a time (the first to begin with).</summary>
+/// <summary>One person of a tournament scene at one spot in several poses, one shown at a time (the first to begin with); as <see cref="Poses"/>.</summary>
 public sealed class Standing
 {
-    readonly Dictionary<string, SceneObject> _poses = new();
+    readonly Poses _poses;
 
-    public static Standing At(SceneObject parent, Vector2 feet, float height, params string[] poses)
-    {
-        var person = new Standing();
-        foreach (var pose in poses)
-        {
-            var o = Ui.Person(parent, pose, feet, height);
-            o.SetActive(person._poses.Count == 0);
-            person._poses[pose] = o;
-        }
-        return person;
-    }
+    Standing(Poses poses) => _poses = poses;
 
-    public void Show(string pose)
-    {
-        if (!_poses.ContainsKey(pose))
-        {
-            DebugLog.Warning($"No pose {pose} at this spot; the person stays as they are.");
-            return;
-        }
-        foreach (var (name, o) in _poses) o.SetActive(name == pose);
-    }
+    public static Standing At(SceneObject parent, Vector2 feet, float height, params string[] poses) => new(Poses.Of(parent, feet, height, poses));
 
-    public void Hide()
-    {
-        foreach (var o in _poses.Values) o.SetActive(false);
-    }
+    public void Show(string pose) => _poses.Show(pose);
+
+    public void Hide() => _poses.Hide();
 }
 
 /// <summary>People who speak only in the tournament's scenes.</summary>

@@ -23,17 +23,12 @@ public sealed class Svarcas : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
-        MessengerWindow.Register(engine);
-        var chats = SvarcasChats.Register(engine);
+        var story = new StorySceneBuilder(Texts, messenger: true);
+        var chats = SvarcasChats.Register(story.Engine);
 
-        var canvas = Ui.Canvas("SceneCanvas", 0);
-        Ui.Backdrop(canvas, "ClubCourt", Palette.GrassCourt);
-        var people = Ui.Fill(canvas, "People");
+        var (canvas, people) = story.Stage("ClubCourt", Palette.GrassCourt, GameSound.Group.MUSIC_TENNIS_COURT);
         var coach = Poses.Of(people, new Vector2(-230, 760), 780, "Svarcas_Idle", "Svarcas_Talk", "Svarcas_Angry", "Svarcas_Happy");
         var tomas = Poses.Of(people, new Vector2(230, 720), 700, "Tomas_Idle", "Tomas_Talk", "Tomas_Sad", "Tomas_Happy");
-        SceneMusic.Add(canvas, GameSound.Group.MUSIC_TENNIS_COURT);
 
         // The drills: the court seen from the side, Tomas running from one corner to the other.
         var drills = Ui.Fill(canvas, "Drills");
@@ -55,20 +50,18 @@ public sealed class Svarcas : SceneDefinition
 
         var script = new SceneObject("SceneScript").Add<ChapterSceneSvarcas>(s =>
         {
-            s.messengerWindow = engine.Resources.Templates.First(t => t.Path == MessengerWindow.WindowTemplate);
+            s.messengerWindow = story.MessengerTemplate;
             s.TomasMildaBeforeSvarcasConvo = chats.MildaBefore;
             s.TomasMildaAfterSvarcasConvo = chats.MildaAfter;
             s.TomasDomasAfterSvarcasConvo = chats.DomasAfter;
-            s.nextScene = catalogue.Scene("TennisPanorama");
+            s.nextScene = story.Scene("TennisPanorama");
             s.minWaitTime = 1.5f;
             s.maxWaitTime = 3f;
             s.timeToPauseOnFinish = 1.2f;
             s.tennisHolder = tennisHolder;
         });
 
-        var dialog = Dialogs.For(canvas, SceneName);
-        dialog.Root.GetComponent<DialogBinding>()!.Package = Texts.Name;
-        dialog.Root.GetComponent<DialogBinding>()!.ObjectId = Texts.ObjectId("Dialog");
+        var dialog = story.Dialog(canvas);
         script.dialogController = dialog.Controller;
         var controller = dialog.Controller;
         var Coach = Building.People.Svarcas; var Tomas = Building.People.Tomas; var Narrator = Building.People.Narrator;

@@ -32,10 +32,8 @@ public sealed class TomRapolRoom : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
-        var chats = RoomChats.Register(engine);
-        MessengerWindow.Register(engine);
+        var story = new StorySceneBuilder(Texts, messenger: true);
+        var chats = RoomChats.Register(story.Engine);
 
         // The hostel room at night: its picture is wide (three screens), so swiping looks about the room itself.
         var holder = new SceneObject("Room");
@@ -56,55 +54,24 @@ public sealed class TomRapolRoom : SceneDefinition
         night.GetComponent<SpriteRenderer>()!.Size = new Vector2(PlaceWidth * 2, 10);
         night.GetComponent<SpriteRenderer>()!.Colour = new Colour(0.08f, 0.1f, 0.3f, 0.35f);
 
-        var cameraObject = new SceneObject("Main Camera");
-        cameraObject.Transform.Position = CameraHome;
-        cameraObject.Add<Camera>(c => { c.OrthographicSize = 5; c.BackgroundColour = Palette.Night; });
-        var cameraMover = cameraObject.Add<MovableObject>(m => { m._customStartPosTransform = CameraHome; m._customEndPosTransform = CameraHome; m._timeToMove = 0.8f; });
-        var swipe = cameraObject.Add<SwipeMovement>(m =>
-        {
-            m.objectToMoveTransform = cameraObject.Transform;
-            m.moveSpeed = 0.0105f;
-            m.xDimensionSwipeDirection = SwipeMovement.XDimensionSwipeDirectionType.Left | SwipeMovement.XDimensionSwipeDirectionType.Right;
-            m.useRestrictions = true;
-            m.minRestriction = new Vector2(-PlaceWidth, -10); m.maxRestriction = new Vector2(0.01f, 10);
-            m.dampingValue = 0.85f;
-            m.returnAfterTime = true; m.returnToPosition = Vector2.Zero; m.timeToWait = 4f; m.returnTime = 1.2f; m.easeType = Ease.InOutSine;
-            m.Enabled = false;
-        });
+        var (cameraObject, _, cameraMover, swipe) = TomRoomBeginning.RoomCamera(CameraHome, 5, 0.8f, 0.01f, swipeOn: false);
 
         var canvas = Ui.Canvas("SceneCanvas", 0);
         SceneMusic.Add(canvas, GameSound.Group.AMBIENCE_SEA_NIGHT);
-        var border = Ui.Fill(canvas, "Border");
-        border.Add<Image>(i => { i.Colour = new Colour(0.05f, 0.07f, 0.12f, 0.45f); i.RaycastTarget = false; });
-        var borderMover = Windows.Sliding(border, ScreenPosition.Left, shown: true);
+        var borderMover = TomRoomBeginning.Border(canvas);
 
         var roomCanvas = Ui.Fill(canvas, "RoomButtons");
         var selections = Ui.Rect(roomCanvas, "Selections", new Vector2(1080, 400), new Vector2(0, 40), new Vector2(0.5f, 0));
-        var bathroomButton = Selection(selections, BathroomButton, "Bathroom", "Į vonią prieš miegą", Buttons.Style.Plain, new Vector2(0, 250));
-        var exitButton = Selection(selections, ExitButton, "Exit", "Eiti miegoti", Buttons.Style.Accent, new Vector2(0, 100));
+        var bathroomButton = TomRoomBeginning.Selection(Texts, selections, BathroomButton, "Bathroom", "Į vonią prieš miegą", Buttons.Style.Plain, new Vector2(0, 250));
+        var exitButton = TomRoomBeginning.Selection(Texts, selections, ExitButton, "Exit", "Eiti miegoti", Buttons.Style.Accent, new Vector2(0, 100));
         var lookAround = Hints.Swipe(roomCanvas, "LookAroundHint", new Vector2(0, 80), SwipeIndicator.SwipeDirectionType.Right, distance: 360);
 
         // The bathroom before bed: the same two washes as at home.
-        var bathroomView = TomRoomBeginning.ActivityView(canvas, "BathroomView", "Bathroom");
-        var tomWashing = Ui.Person(bathroomView.Window, "Tomas_Idle", new Vector2(-150, 560), 700).GetComponent<Image>()!;
-        var brush = Ui.Rect(bathroomView.Window, "Toothbrush", new Vector2(130, 130), new Vector2(-90, 190));
-        var brushImage = brush.Add<Image>(i => { i.Sprite = new Sprite("Objects/Toothbrush.svg"); i.PreserveAspect = true; i.RaycastTarget = false; i.Enabled = false; });
-        var soap = Ui.Rect(bathroomView.Window, "Soap", new Vector2(130, 130), new Vector2(-40, -120));
-        var soapImage = soap.Add<Image>(i => { i.Sprite = new Sprite("Objects/Soap.svg"); i.PreserveAspect = true; i.RaycastTarget = false; i.Enabled = false; });
-        var washing = bathroomView.Window.Add<Animator>(a =>
-        {
-            a.Integer("WashType", -1);
-            a.State("Idle").AsEntry().OnEnter(() => { brushImage.Enabled = false; soapImage.Enabled = false; });
-            a.State("Teeth").OnEnter(() => brushImage.Enabled = true).AnchoredPosition(brush.RectTransform!, (0, new Vector2(-90, 190)), (0.25f, new Vector2(-50, 200)), (0.5f, new Vector2(-90, 190))).Loop();
-            a.State("Hands").OnEnter(() => soapImage.Enabled = true).AnchoredPosition(soap.RectTransform!, (0, new Vector2(-40, -120)), (0.2f, new Vector2(0, -110)), (0.4f, new Vector2(-40, -120))).Loop();
-            a.FromAnyState("Teeth").When("WashType", (int)Hygiene.HygieneSelectionType.WashTeeth);
-            a.FromAnyState("Hands").When("WashType", (int)Hygiene.HygieneSelectionType.WashHands);
-            a.FromAnyState("Idle").When("WashType", -1);
-        });
+        var bathroomView = TomRoomBeginning.BathroomView(canvas, "Tomas_Idle", sink: false);
 
         var Tomas = Building.People.Tomas; var Rapolas = Building.People.Rapolas; var Narrator = Building.People.Narrator;
 
-        var main = Dialog(canvas, "Night");
+        var main = story.Dialog(canvas, "Night");
         var cut = main.Cut();
         cut.Line(Rapolas, "rapolas_hello", "Tu Tomas iš pajūrio? Aš Rapolas.");
         cut.Line(Rapolas, "rapolas_brag", "Finale tave sutraiškysiu, tik neįsižeisk.");
@@ -135,32 +102,18 @@ public sealed class TomRapolRoom : SceneDefinition
         var sleep = sleepCut.Line(Tomas, "night_sleep", "Rytoj turnyras. Atrašysiu jai ryte.");
         answers[1].Cut().Line(Narrator, "night_sleep_on", "Telefonas dar kartą sušvyti, bet Tomas jau užsimerkęs.");
 
-        var bathroom = Dialog(canvas, "Bathroom");
+        var bathroom = story.Dialog(canvas, "Bathroom");
         cut = bathroom.Cut();
         cut.Line(Tomas, "bath_hostel", "Bendra vonia koridoriuje. Bent jau vanduo šiltas.");
         cut = bathroom.Cut();
         var pick = cut.Line(Narrator, "bath_pick", "Prieš miegą…");
         bathroom.Cut().Line(Tomas, "bath_done", "Dabar jau galima ir miegoti.");
 
-        var washButtons = Ui.Rect(canvas, "WashButtons", new Vector2(1080, 300), new Vector2(0, 640), new Vector2(0.5f, 0));
-        var washTeeth = Texts.Pill(washButtons, WashTeethButton, "WashTeeth", "Valytis dantis", Buttons.Style.Accent, 460, new Vector2(-250, 0));
-        var washHands = Texts.Pill(washButtons, WashHandsButton, "WashHands", "Plautis rankas", Buttons.Style.Accent, 460, new Vector2(250, 0));
-        var washTeethMover = Windows.Popping(washTeeth.SceneObject);
-        var washHandsMover = Windows.Popping(washHands.SceneObject);
-        var hygiene = bathroomView.Window.Add<Hygiene>(h =>
-        {
-            h.bathroomDialogController = bathroom.Controller;
-            h.tomImage = tomWashing; h.tomIdleSprite = new Sprite("People/Tomas_Idle.svg");
-            h.washHandsMovableObject = washHandsMover; h.washTeethMovableObject = washTeethMover;
-            h.tomAnimator = washing; h.animationTimeHands = 2.5f; h.animationTimeTeeth = 3f;
-        });
-        TomRoomBeginning.WashingSounds(canvas, hygiene);
-        washTeeth.OnClick.Add(() => hygiene.Wash((int)Hygiene.HygieneSelectionType.WashTeeth));
-        washHands.OnClick.Add(() => hygiene.Wash((int)Hygiene.HygieneSelectionType.WashHands));
+        TomRoomBeginning.WashButtons(canvas, Texts, bathroomView, bathroom, pick);
 
         var script = new SceneObject("SceneScript").Add<ChapterScene_TomRapolRoom>(s =>
         {
-            s.NextScene = catalogue.Scene("TournamentStart");
+            s.NextScene = story.Scene("TournamentStart");
             s.BorderMovableObject = borderMover;
             s.ExitSelectionMovableObject = exitButton.Mover;
             s.BathroomSelectionMovableObject = bathroomButton.Mover;
@@ -172,7 +125,7 @@ public sealed class TomRapolRoom : SceneDefinition
             s.BathroomDialogController = bathroom.Controller;
             s.roomCanvasObject = roomCanvas;
             s.dialogController = main.Controller;
-            s.messengerWindow = engine.Resources.Templates.First(t => t.Path == MessengerWindow.WindowTemplate);
+            s.messengerWindow = story.MessengerTemplate;
             s.TomasMildaExhausted = chats.MildaExhausted;
             s.rapolSleepingSpriteRenderer = rapolasAsleep.GetComponent<SpriteRenderer>();
             s.rapolSleepySpriteRenderer = rapolasSleepy.GetComponent<SpriteRenderer>();
@@ -193,9 +146,8 @@ public sealed class TomRapolRoom : SceneDefinition
         });
         bathroomButton.Button.OnClick.Add(() => script.OptionalChoice((int)ChapterScene_TomRoom.OptionalChoiceType.Bathroom));
         exitButton.Button.OnClick.Add(script.Exit);
-        script.ActivityOpened += _ => bathroomView.Mover.MoveObject(true);
-        script.ActivityClosed += _ => bathroomView.Mover.MoveObject(false);
-        pick.onEnabled.Add(() => { bathroom.Controller.ToggleAdvance(false); washTeethMover.MoveObject(true); washHandsMover.MoveObject(true); });
+        script.ActivityOpened += _ => bathroomView.View.Mover.MoveObject(true);
+        script.ActivityClosed += _ => bathroomView.View.Mover.MoveObject(false);
         // Tomas in bed: his figure goes; the phone buzzes and Milda's chat opens; the choice follows it.
         buzz.onEnabled.Add(() =>
         {
@@ -206,20 +158,5 @@ public sealed class TomRapolRoom : SceneDefinition
         go.onEnabled.Add(() => script.ChoiceSelect(true));
         sleep.onEnabled.Add(() => script.ChoiceSelect(false));
 
-    }
-
-    static DialogScript Dialog(SceneObject canvas, string name)
-    {
-        var dialog = Dialogs.For(canvas, $"{SceneName}_{name}");
-        var binding = dialog.Root.GetComponent<DialogBinding>()!;
-        binding.Package = SceneName;
-        binding.ObjectId = Texts.ObjectId($"Dialog_{name}");
-        return dialog;
-    }
-
-    static (Button Button, MovableObject Mover) Selection(SceneObject parent, string name, string key, string label, Buttons.Style style, Vector2 position)
-    {
-        var button = Texts.Pill(parent, name, key, label, style, 640, position);
-        return (button, Windows.Popping(button.SceneObject));
     }
 }

@@ -37,8 +37,7 @@ public sealed class TomRoomBeginning : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
+        var story = new StorySceneBuilder(Texts);
 
         // Tomas's room: its picture is wide (three screens), so swiping looks about the room itself; the
         // bathroom and the kitchen are the activities' own pictures.
@@ -52,22 +51,7 @@ public sealed class TomRoomBeginning : SceneDefinition
         // Asleep he lies along the bed, head on the pillow.
         sleeping.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
 
-        var cameraObject = new SceneObject("Main Camera");
-        cameraObject.Transform.Position = OpeningStart;
-        var camera = cameraObject.Add<Camera>(c => { c.OrthographicSize = OpeningSize; c.BackgroundColour = Palette.Night; });
-        var cameraMover = cameraObject.Add<MovableObject>(m => { m._customStartPosTransform = CameraHome; m._customEndPosTransform = CameraHome; m._timeToMove = 0.6f; });
-        var swipe = cameraObject.Add<SwipeMovement>(m =>
-        {
-            m.objectToMoveTransform = cameraObject.Transform;
-            // The camera moves against the finger, a screen's height of drag across ten units of room.
-            m.moveSpeed = 0.0105f;
-            m.xDimensionSwipeDirection = SwipeMovement.XDimensionSwipeDirectionType.Left | SwipeMovement.XDimensionSwipeDirectionType.Right;
-            m.useRestrictions = true;
-            m.minRestriction = new Vector2(-PlaceWidth, -10); m.maxRestriction = new Vector2(PlaceWidth, 10);
-            m.dampingValue = 0.85f;
-            m.returnAfterTime = true; m.returnToPosition = Vector2.Zero; m.timeToWait = 4f; m.returnTime = 1.2f; m.easeType = Ease.InOutSine;
-            m.Enabled = false;
-        });
+        var (cameraObject, camera, cameraMover, swipe) = RoomCamera(OpeningStart, OpeningSize, 0.6f, PlaceWidth, swipeOn: false);
 
         var canvas = Ui.Canvas("SceneCanvas", 0);
         SceneMusic.Add(canvas, GameSound.Group.MUSIC_SEASIDE);
@@ -88,15 +72,13 @@ public sealed class TomRoomBeginning : SceneDefinition
         var ringing = clockIcon.Add<Shake>(s => { s.shakeAtStart = false; s.duration = 0.5f; s.amount = 9; s.vibration = 14; });
 
         // The frame over the room while a dialog runs: it starts over the opening and slides away.
-        var border = Ui.Fill(canvas, "Border");
-        border.Add<Image>(i => { i.Colour = new Colour(0.05f, 0.07f, 0.12f, 0.45f); i.RaycastTarget = false; });
-        var borderMover = Windows.Sliding(border, ScreenPosition.Left, shown: true);
+        var borderMover = Border(canvas);
 
         // The room's buttons, at the bottom.
         var selections = Ui.Rect(canvas, "Selections", new Vector2(1080, 520), new Vector2(0, 40), new Vector2(0.5f, 0));
-        var bathroomButton = Selection(selections, BathroomButton, "Bathroom", "Į vonią", Buttons.Style.Plain, new Vector2(0, 400));
-        var foodButton = Selection(selections, FoodButton, "Food", "Pusryčiauti", Buttons.Style.Plain, new Vector2(0, 250));
-        var exitButton = Selection(selections, ExitButton, "Exit", "Eiti į treniruotę", Buttons.Style.Accent, new Vector2(0, 100));
+        var bathroomButton = Selection(Texts, selections, BathroomButton, "Bathroom", "Į vonią", Buttons.Style.Plain, new Vector2(0, 400));
+        var foodButton = Selection(Texts, selections, FoodButton, "Food", "Pusryčiauti", Buttons.Style.Plain, new Vector2(0, 250));
+        var exitButton = Selection(Texts, selections, ExitButton, "Exit", "Eiti į treniruotę", Buttons.Style.Accent, new Vector2(0, 100));
         DefaultButton.On(exitButton.Button);
         var lookAround = Hints.Swipe(canvas, "LookAroundHint", new Vector2(0, 80), SwipeIndicator.SwipeDirectionType.Left, distance: 360);
 
@@ -115,25 +97,7 @@ public sealed class TomRoomBeginning : SceneDefinition
         var momMover = Windows.Fading(mom, time: 0.4f);
 
         // The activities' pictures over the room, each with its dialog.
-        var bathroomView = ActivityView(canvas, "BathroomView", "Bathroom");
-        var hygieneTomas = Ui.Person(bathroomView.Window, "Tomas_Happy", new Vector2(-150, 560), 700);
-        var tomasImage = hygieneTomas.GetComponent<Image>()!;
-        var sink = Ui.Rect(bathroomView.Window, "Sink", new Vector2(140, 140), new Vector2(250, -60));
-        var sinkImage = sink.Add<Image>(i => { i.Sprite = new Sprite("Objects/Soap.svg"); i.PreserveAspect = true; i.RaycastTarget = false; });
-        var brush = Ui.Rect(bathroomView.Window, "Toothbrush", new Vector2(130, 130), new Vector2(-90, 190));
-        var brushImage = brush.Add<Image>(i => { i.Sprite = new Sprite("Objects/Toothbrush.svg"); i.PreserveAspect = true; i.RaycastTarget = false; i.Enabled = false; });
-        var soap = Ui.Rect(bathroomView.Window, "Soap", new Vector2(130, 130), new Vector2(-40, -120));
-        var soapImage = soap.Add<Image>(i => { i.Sprite = new Sprite("Objects/Soap.svg"); i.PreserveAspect = true; i.RaycastTarget = false; i.Enabled = false; });
-        var washing = bathroomView.Window.Add<Animator>(a =>
-        {
-            a.Integer("WashType", -1);
-            a.State("Idle").AsEntry().OnEnter(() => { brushImage.Enabled = false; soapImage.Enabled = false; });
-            a.State("Teeth").OnEnter(() => brushImage.Enabled = true).AnchoredPosition(brush.RectTransform!, (0, new Vector2(-90, 190)), (0.25f, new Vector2(-50, 200)), (0.5f, new Vector2(-90, 190))).Loop();
-            a.State("Hands").OnEnter(() => soapImage.Enabled = true).AnchoredPosition(soap.RectTransform!, (0, new Vector2(-40, -120)), (0.2f, new Vector2(0, -110)), (0.4f, new Vector2(-40, -120))).Loop();
-            a.FromAnyState("Teeth").When("WashType", (int)Hygiene.HygieneSelectionType.WashTeeth);
-            a.FromAnyState("Hands").When("WashType", (int)Hygiene.HygieneSelectionType.WashHands);
-            a.FromAnyState("Idle").When("WashType", -1);
-        });
+        var bathroomView = BathroomView(canvas, "Tomas_Happy", sink: true);
 
         var foodView = ActivityView(canvas, "FoodView", "Kitchen");
         Ui.Person(foodView.Window, "Tomas_Happy", new Vector2(200, 560), 700);
@@ -165,7 +129,7 @@ public sealed class TomRoomBeginning : SceneDefinition
         // The dialogs.
         var Tomas = People.Tomas; var Mom = People.Mom; var Dad = People.Dad; var Narrator = People.Narrator;
 
-        var bathroom = Dialog(canvas, "Bathroom");
+        var bathroom = story.Dialog(canvas, "Bathroom");
         var cut = bathroom.Cut();
         cut.Line(Tomas, "bath_mirror", "Iš veidrodžio žiūri susivėlęs zombis.");
         cut.Line(Tomas, "bath_fix", "Reikia jį kaip nors sutvarkyti.");
@@ -176,7 +140,7 @@ public sealed class TomRoomBeginning : SceneDefinition
         cut.Line(Mom, "bath_mom", "Ar rankas nusiplovei? Girdžiu, kad taip!");
         bathroom.Cut().Line(Tomas, "bath_end", "Nusiploviau, mama!");
 
-        var food = Dialog(canvas, "Food");
+        var food = story.Dialog(canvas, "Food");
         cut = food.Cut();
         cut.Line(Mom, "food_sit", "Sėsk ir valgyk ramiai. Niekur tas tenisas nepabėgs.");
         cut.Line(Tomas, "food_late", "Mama, aš jau beveik vėluoju!");
@@ -186,7 +150,7 @@ public sealed class TomRoomBeginning : SceneDefinition
         var afterEat = cut.Line(Tomas, "food_thanks", "Skanu! Ačiū, mama.");
         cut.Line(Mom, "food_luck", "Sėkmės pirmoje treniruotėje. Ir gerk vandens!");
 
-        var exit = Dialog(canvas, "Exit");
+        var exit = story.Dialog(canvas, "Exit");
         cut = exit.Cut();
         var dadHello = cut.Line(Dad, "exit_dad_morning", "O, čempionas jau atsikėlė? Laikraščiai apie tai parašys.");
         var greet = cut.Line(Tomas, "exit_tomas_hello", "Labas rytas, tėti!");
@@ -196,22 +160,7 @@ public sealed class TomRoomBeginning : SceneDefinition
         cut.Line(Tomas, "exit_tomas_bye", "Gaila, kad nepamatysi. Iki vakaro!");
 
         // The wash buttons sit over the bathroom dialog, which holds its advance while Tomas washes.
-        var washButtons = Ui.Rect(canvas, "WashButtons", new Vector2(1080, 300), new Vector2(0, 640), new Vector2(0.5f, 0));
-        var washTeeth = Texts.Pill(washButtons, WashTeethButton, "WashTeeth", "Valytis dantis", Buttons.Style.Accent, 460, new Vector2(-250, 0));
-        var washHands = Texts.Pill(washButtons, WashHandsButton, "WashHands", "Plautis rankas", Buttons.Style.Accent, 460, new Vector2(250, 0));
-        var washTeethMover = Windows.Popping(washTeeth.SceneObject);
-        var washHandsMover = Windows.Popping(washHands.SceneObject);
-        var hygiene = bathroomView.Window.Add<Hygiene>(h =>
-        {
-            h.bathroomDialogController = bathroom.Controller;
-            h.tomImage = tomasImage; h.tomIdleSprite = new Sprite("People/Tomas_Happy.svg");
-            h.washHandsMovableObject = washHandsMover; h.washTeethMovableObject = washTeethMover;
-            h.tomAnimator = washing; h.animationTimeHands = 2.5f; h.animationTimeTeeth = 3f;
-            h._sink = sinkImage;
-        });
-        WashingSounds(canvas, hygiene);
-        washTeeth.OnClick.Add(() => hygiene.Wash((int)Hygiene.HygieneSelectionType.WashTeeth));
-        washHands.OnClick.Add(() => hygiene.Wash((int)Hygiene.HygieneSelectionType.WashHands));
+        WashButtons(canvas, Texts, bathroomView, bathroom, pick);
 
         var eating = foodView.Window.Add<Eating>(e =>
         {
@@ -221,7 +170,7 @@ public sealed class TomRoomBeginning : SceneDefinition
 
         var script = new SceneObject("SceneScript").Add<ChapterScene_TomRoom_Beginning>(s =>
         {
-            s.NextScene = catalogue.Scene("CourtMeet");
+            s.NextScene = story.Scene("CourtMeet");
             s.BorderMovableObject = borderMover;
             s.FoodSelectionMovableObject = foodButton.Mover;
             s.ExitSelectionMovableObject = exitButton.Mover;
@@ -270,12 +219,11 @@ public sealed class TomRoomBeginning : SceneDefinition
         exitButton.Button.OnClick.Add(script.Exit);
 
         // Each activity's picture shows with its dialog and leaves when the room comes back.
-        script.ActivityOpened += activity => (activity == ChapterScene_TomRoom.OptionalChoiceType.Bathroom ? bathroomView : foodView).Mover.MoveObject(true);
-        script.ActivityClosed += activity => (activity == ChapterScene_TomRoom.OptionalChoiceType.Bathroom ? bathroomView : foodView).Mover.MoveObject(false);
+        script.ActivityOpened += activity => (activity == ChapterScene_TomRoom.OptionalChoiceType.Bathroom ? bathroomView.View : foodView).Mover.MoveObject(true);
+        script.ActivityClosed += activity => (activity == ChapterScene_TomRoom.OptionalChoiceType.Bathroom ? bathroomView.View : foodView).Mover.MoveObject(false);
         dadHello.onEnabled.Add(() => hallView.Mover.MoveObject(true));
 
-        // The bathroom waits for both washes; breakfast waits for Tomas to finish.
-        pick.onEnabled.Add(() => { bathroom.Controller.ToggleAdvance(false); washTeethMover.MoveObject(true); washHandsMover.MoveObject(true); });
+        // Breakfast waits for Tomas to finish.
         eat.onEnabled.Add(() => { food.Controller.ToggleAdvance(false); eating.Eat(); });
         afterEat.onEnabled.Add(() => food.Controller.ToggleAdvance(true));
         // Dad and Tomas greet; the dialog goes on once they have.
@@ -284,13 +232,11 @@ public sealed class TomRoomBeginning : SceneDefinition
 
     }
 
-    static DialogScript Dialog(SceneObject canvas, string name)
+    /// <summary>A choice of the room's, as a pill that pops in and out.</summary>
+    internal static (Button Button, MovableObject Mover) Selection(TextPackage texts, SceneObject parent, string name, string key, string label, Buttons.Style style, Vector2 position)
     {
-        var dialog = Dialogs.For(canvas, $"{SceneName}_{name}");
-        var binding = dialog.Root.GetComponent<DialogBinding>()!;
-        binding.Package = SceneName;
-        binding.ObjectId = Texts.ObjectId($"Dialog_{name}");
-        return dialog;
+        var button = texts.Pill(parent, name, key, label, style, 640, position);
+        return (button, Windows.Popping(button.SceneObject));
     }
 
     /// <summary>The bathroom's sounds: the tap's loop, the toothbrush's strokes one after another, soapy hands.</summary>
@@ -305,10 +251,95 @@ public sealed class TomRoomBeginning : SceneDefinition
         hygiene.handWashSound = SceneSounds.Asset(GameSound.Group.ACTION_WASH_HANDS);
     }
 
-    static (Button Button, MovableObject Mover) Selection(SceneObject parent, string name, string key, string label, Buttons.Style style, Vector2 position)
+    /// <summary>
+    /// The room's camera at <paramref name="start"/> (with <paramref name="size"/>), coming home to the middle place;
+    /// swiped (from the start, or once the script lets it) across the places from the leftmost one to
+    /// <paramref name="rightmost"/>, and drifting home a while after the finger lets go.
+    /// </summary>
+    internal static (SceneObject Object, Camera Camera, MovableObject Mover, SwipeMovement Swipe) RoomCamera(Vector3 start, float size, float moveTime, float rightmost, bool swipeOn)
     {
-        var button = Texts.Pill(parent, name, key, label, style, 640, position);
-        return (button, Windows.Popping(button.SceneObject));
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.Transform.Position = start;
+        var camera = cameraObject.Add<Camera>(c => { c.OrthographicSize = size; c.BackgroundColour = Palette.Night; });
+        var mover = cameraObject.Add<MovableObject>(m => { m._customStartPosTransform = CameraHome; m._customEndPosTransform = CameraHome; m._timeToMove = moveTime; });
+        var swipe = cameraObject.Add<SwipeMovement>(m =>
+        {
+            m.objectToMoveTransform = cameraObject.Transform;
+            // The camera moves against the finger, a screen's height of drag across ten units of room.
+            m.moveSpeed = 0.0105f;
+            m.xDimensionSwipeDirection = SwipeMovement.XDimensionSwipeDirectionType.Left | SwipeMovement.XDimensionSwipeDirectionType.Right;
+            m.useRestrictions = true;
+            m.minRestriction = new Vector2(-PlaceWidth, -10); m.maxRestriction = new Vector2(rightmost, 10);
+            m.dampingValue = 0.85f;
+            m.returnAfterTime = true; m.returnToPosition = Vector2.Zero; m.timeToWait = 4f; m.returnTime = 1.2f; m.easeType = Ease.InOutSine;
+            if (!swipeOn) m.Enabled = false;
+        });
+        return (cameraObject, camera, mover, swipe);
+    }
+
+    /// <summary>The dark frame over the room while a dialog runs: shown at first, it slides away to the left.</summary>
+    internal static MovableObject Border(SceneObject canvas)
+    {
+        var border = Ui.Fill(canvas, "Border");
+        border.Add<Image>(i => { i.Colour = new Colour(0.05f, 0.07f, 0.12f, 0.45f); i.RaycastTarget = false; });
+        return Windows.Sliding(border, ScreenPosition.Left, shown: true);
+    }
+
+    /// <summary>The bathroom's picture: Tomas at the mirror, the sink's soap where there is a sink, and his washing.</summary>
+    internal sealed record Bathroom((SceneObject Window, MovableObject Mover) View, Image Tomas, string Pose, Image? Sink, Animator Washing);
+
+    /// <summary>The bathroom's picture with Tomas in <paramref name="pose"/>; the toothbrush and the soap show and move while he uses them.</summary>
+    internal static Bathroom BathroomView(SceneObject canvas, string pose, bool sink)
+    {
+        var bathroomView = ActivityView(canvas, "BathroomView", "Bathroom");
+        var tomas = Ui.Person(bathroomView.Window, pose, new Vector2(-150, 560), 700).GetComponent<Image>()!;
+        Image? sinkImage = null;
+        if (sink)
+        {
+            var basin = Ui.Rect(bathroomView.Window, "Sink", new Vector2(140, 140), new Vector2(250, -60));
+            sinkImage = basin.Add<Image>(i => { i.Sprite = new Sprite("Objects/Soap.svg"); i.PreserveAspect = true; i.RaycastTarget = false; });
+        }
+        var brush = Ui.Rect(bathroomView.Window, "Toothbrush", new Vector2(130, 130), new Vector2(-90, 190));
+        var brushImage = brush.Add<Image>(i => { i.Sprite = new Sprite("Objects/Toothbrush.svg"); i.PreserveAspect = true; i.RaycastTarget = false; i.Enabled = false; });
+        var soap = Ui.Rect(bathroomView.Window, "Soap", new Vector2(130, 130), new Vector2(-40, -120));
+        var soapImage = soap.Add<Image>(i => { i.Sprite = new Sprite("Objects/Soap.svg"); i.PreserveAspect = true; i.RaycastTarget = false; i.Enabled = false; });
+        var washing = bathroomView.Window.Add<Animator>(a =>
+        {
+            a.Integer("WashType", -1);
+            a.State("Idle").AsEntry().OnEnter(() => { brushImage.Enabled = false; soapImage.Enabled = false; });
+            a.State("Teeth").OnEnter(() => brushImage.Enabled = true).AnchoredPosition(brush.RectTransform!, (0, new Vector2(-90, 190)), (0.25f, new Vector2(-50, 200)), (0.5f, new Vector2(-90, 190))).Loop();
+            a.State("Hands").OnEnter(() => soapImage.Enabled = true).AnchoredPosition(soap.RectTransform!, (0, new Vector2(-40, -120)), (0.2f, new Vector2(0, -110)), (0.4f, new Vector2(-40, -120))).Loop();
+            a.FromAnyState("Teeth").When("WashType", (int)Hygiene.HygieneSelectionType.WashTeeth);
+            a.FromAnyState("Hands").When("WashType", (int)Hygiene.HygieneSelectionType.WashHands);
+            a.FromAnyState("Idle").When("WashType", -1);
+        });
+        return new(bathroomView, tomas, pose, sinkImage, washing);
+    }
+
+    /// <summary>
+    /// The two wash buttons over the bathroom's dialog (the sink's sound with them where there is a sink): from
+    /// <paramref name="pick"/> the dialog holds its advance and the buttons come up until Tomas has done both.
+    /// </summary>
+    internal static Hygiene WashButtons(SceneObject canvas, TextPackage texts, Bathroom bathroomView, DialogScript bathroom, DialogText pick)
+    {
+        var washButtons = Ui.Rect(canvas, "WashButtons", new Vector2(1080, 300), new Vector2(0, 640), new Vector2(0.5f, 0));
+        var washTeeth = texts.Pill(washButtons, WashTeethButton, "WashTeeth", "Valytis dantis", Buttons.Style.Accent, 460, new Vector2(-250, 0));
+        var washHands = texts.Pill(washButtons, WashHandsButton, "WashHands", "Plautis rankas", Buttons.Style.Accent, 460, new Vector2(250, 0));
+        var washTeethMover = Windows.Popping(washTeeth.SceneObject);
+        var washHandsMover = Windows.Popping(washHands.SceneObject);
+        var hygiene = bathroomView.View.Window.Add<Hygiene>(h =>
+        {
+            h.bathroomDialogController = bathroom.Controller;
+            h.tomImage = bathroomView.Tomas; h.tomIdleSprite = new Sprite($"People/{bathroomView.Pose}.svg");
+            h.washHandsMovableObject = washHandsMover; h.washTeethMovableObject = washTeethMover;
+            h.tomAnimator = bathroomView.Washing; h.animationTimeHands = 2.5f; h.animationTimeTeeth = 3f;
+            if (bathroomView.Sink != null) h._sink = bathroomView.Sink;
+        });
+        WashingSounds(canvas, hygiene);
+        washTeeth.OnClick.Add(() => hygiene.Wash((int)Hygiene.HygieneSelectionType.WashTeeth));
+        washHands.OnClick.Add(() => hygiene.Wash((int)Hygiene.HygieneSelectionType.WashHands));
+        pick.onEnabled.Add(() => { bathroom.Controller.ToggleAdvance(false); washTeethMover.MoveObject(true); washHandsMover.MoveObject(true); });
+        return hygiene;
     }
 
     /// <summary>An activity's place over the whole screen, the people standing above the dialog's panels.</summary>

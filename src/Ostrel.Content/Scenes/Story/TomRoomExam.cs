@@ -25,10 +25,8 @@ public sealed class TomRoomExam : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
-        var chats = RoomChats.Register(engine);
-        MessengerWindow.Register(engine);
+        var story = new StorySceneBuilder(Texts, messenger: true);
+        var chats = RoomChats.Register(story.Engine);
 
         var holder = new SceneObject("Room");
         var holderMover = holder.Add<MovableObject>(_ => { });
@@ -39,26 +37,11 @@ public sealed class TomRoomExam : SceneDefinition
         standing.GetComponent<SpriteRenderer>()!.Enabled = false;
         TomRoomBeginning.World(holder, "Phone", "Objects/Phone.svg", new Vector3(-1.55f, -0.8f, 4), 600, 4);
 
-        var cameraObject = new SceneObject("Main Camera");
-        cameraObject.Transform.Position = CameraHome;
-        cameraObject.Add<Camera>(c => { c.OrthographicSize = 5; c.BackgroundColour = Palette.Night; });
-        var cameraMover = cameraObject.Add<MovableObject>(m => { m._customStartPosTransform = CameraHome; m._customEndPosTransform = CameraHome; m._timeToMove = 0.6f; });
-        var swipe = cameraObject.Add<SwipeMovement>(m =>
-        {
-            m.objectToMoveTransform = cameraObject.Transform;
-            m.moveSpeed = 0.0105f;
-            m.xDimensionSwipeDirection = SwipeMovement.XDimensionSwipeDirectionType.Left | SwipeMovement.XDimensionSwipeDirectionType.Right;
-            m.useRestrictions = true;
-            m.minRestriction = new Vector2(-PlaceWidth, -10); m.maxRestriction = new Vector2(PlaceWidth, 10);
-            m.dampingValue = 0.85f;
-            m.returnAfterTime = true; m.returnToPosition = Vector2.Zero; m.timeToWait = 4f; m.returnTime = 1.2f; m.easeType = Ease.InOutSine;
-        });
+        var (cameraObject, _, cameraMover, swipe) = TomRoomBeginning.RoomCamera(CameraHome, 5, 0.6f, PlaceWidth, swipeOn: true);
 
         var canvas = Ui.Canvas("SceneCanvas", 0);
         SceneMusic.Add(canvas, GameSound.Group.MUSIC_SEASIDE);
-        var border = Ui.Fill(canvas, "Border");
-        border.Add<Image>(i => { i.Colour = new Colour(0.05f, 0.07f, 0.12f, 0.45f); i.RaycastTarget = false; });
-        var borderMover = Windows.Sliding(border, ScreenPosition.Left, shown: true);
+        var borderMover = TomRoomBeginning.Border(canvas);
 
         var header = Ui.Panel(canvas, "Morning", new Vector2(760, 130), new Vector2(0, -40), new Vector2(0.5f, 1));
         Texts.Label(header, "ExamDay", "Egzamino rytas", new Vector2(700, 100), Vector2.Zero, Ui.TitleSize, Palette.Text, bold: true);
@@ -74,10 +57,7 @@ public sealed class TomRoomExam : SceneDefinition
         var exitMover = Windows.Popping(exit.SceneObject);
 
         var Tomas = Building.People.Tomas;
-        var messages = Dialogs.For(canvas, $"{SceneName}_Messages");
-        var binding = messages.Root.GetComponent<DialogBinding>()!;
-        binding.Package = SceneName;
-        binding.ObjectId = Texts.ObjectId("Dialog_Messages");
+        var messages = story.Dialog(canvas, "Messages");
         var wake = messages.Cut().Line(Tomas, "exam_phone", "Egzamino rytas, o telefonas jau zvimbia.");
         var milda = messages.Cut().Line(Tomas, "exam_domas", "Domas jau su fotoaparatu. O čia ir Milda.");
         var done = messages.Cut();
@@ -86,7 +66,7 @@ public sealed class TomRoomExam : SceneDefinition
 
         var script = new SceneObject("SceneScript").Add<ChapterScene_TomRoom_Exam>(s =>
         {
-            s.NextScene = catalogue.Scene("Sensei");
+            s.NextScene = story.Scene("Sensei");
             s.BorderMovableObject = borderMover;
             s.ExitSelectionMovableObject = exitMover;
             s.MessengerSelectionMovableObject = messengerMover;
@@ -98,7 +78,7 @@ public sealed class TomRoomExam : SceneDefinition
             s.MessengerDialogController = messages.Controller;
             s.TomSpriteRenderer = sitting.GetComponent<SpriteRenderer>();
             s.TomStandingSpriteRenderer = standing.GetComponent<SpriteRenderer>();
-            s.messengerWindow = engine.Resources.Templates.First(t => t.Path == MessengerWindow.WindowTemplate);
+            s.messengerWindow = story.MessengerTemplate;
             s.tomasDomasConversation = chats.DomasExam;
             s.tomasMildaConversation = chats.MildaExam;
             s.waitForMessageTime = new Vector2(2, 5);

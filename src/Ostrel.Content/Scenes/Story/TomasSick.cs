@@ -24,8 +24,7 @@ public sealed class TomasSick : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
+        var story = new StorySceneBuilder(Texts);
 
         var canvas = Ui.Canvas("SceneCanvas", 0);
         var hostel = Ui.Backdrop(canvas, "HostelRoom", Palette.Wood);
@@ -53,10 +52,8 @@ public sealed class TomasSick : SceneDefinition
         doctor.Hide();
         SceneMusic.Add(canvas, GameSound.Group.MUSIC_SEASIDE);
 
-        var script = new SceneObject("SceneScript").Add<ChapterSceneTomasSick>(s => s.nextScene = catalogue.Scene("MildaVictory"));
-        var dialog = Dialogs.For(canvas, SceneName);
-        dialog.Root.GetComponent<DialogBinding>()!.Package = Texts.Name;
-        dialog.Root.GetComponent<DialogBinding>()!.ObjectId = Texts.ObjectId("Dialog");
+        var script = new SceneObject("SceneScript").Add<ChapterSceneTomasSick>(s => s.nextScene = story.Scene("MildaVictory"));
+        var dialog = story.Dialog(canvas);
         script.dialogController = dialog.Controller;
         // The scene opens its road at once, so the dialog does not start its main line by itself.
         dialog.Controller.triggerFirstDialogOnInitialized = false;

@@ -19,12 +19,9 @@ public sealed class TournamentStart : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
+        var story = new StorySceneBuilder(Texts);
 
-        var canvas = Ui.Canvas("SceneCanvas", 0);
-        Ui.Backdrop(canvas, "TournamentCourt", Palette.ClayAccent);
-        var people = Ui.Fill(canvas, "People");
+        var (canvas, people) = story.Stage("TournamentCourt", Palette.ClayAccent, GameSound.Group.MUSIC_TENNIS_COURT);
         // One spot on the left for whoever talks to Tomas, one on the right for Tomas.
         var left = new Vector2(-260, 700);
         var coach = Poses.Of(people, left, 700, "Svarcas_Idle", "Svarcas_Talk");
@@ -33,7 +30,6 @@ public sealed class TournamentStart : SceneDefinition
         edga.Hide();
         rapolas.Hide();
         var tomas = Poses.Of(people, new Vector2(260, 700), 690, "Tomas_Idle", "Tomas_Talk", "Tomas_Serve", "Tomas_Hit", "Tomas_Happy");
-        SceneMusic.Add(canvas, GameSound.Group.MUSIC_TENNIS_COURT);
 
         // The scoreboard by the court: games, Tomas first.
         var board = Ui.Panel(canvas, "Scoreboard", new Vector2(300, 150), new Vector2(0, -140), new Vector2(0.5f, 1));
@@ -45,11 +41,9 @@ public sealed class TournamentStart : SceneDefinition
             GameSound.Instance.Play(sound);
         }
 
-        var script = new SceneObject("SceneScript").Add<ChapterSceneTournamentStart>(s => s.nextScene = catalogue.Scene("GettingSick"));
+        var script = new SceneObject("SceneScript").Add<ChapterSceneTournamentStart>(s => s.nextScene = story.Scene("GettingSick"));
 
-        var dialog = Dialogs.For(canvas, SceneName);
-        dialog.Root.GetComponent<DialogBinding>()!.Package = Texts.Name;
-        dialog.Root.GetComponent<DialogBinding>()!.ObjectId = Texts.ObjectId("Dialog");
+        var dialog = story.Dialog(canvas);
         script.dialogController = dialog.Controller;
         var Svarcas = Building.People.Svarcas; var Tomas = Building.People.Tomas; var Edga = Building.People.Edga;
         var Rapolas = Building.People.Rapolas; var Narrator = Building.People.Narrator;

@@ -20,28 +20,21 @@ public sealed class TournamentVictory : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
-        MessengerWindow.Register(engine);
-        var chat = TournamentVictoryChat.Register(engine);
+        var story = new StorySceneBuilder(Texts, messenger: true);
+        var chat = TournamentVictoryChat.Register(story.Engine);
 
-        var canvas = Ui.Canvas("SceneCanvas", 0);
-        Ui.Backdrop(canvas, "TournamentCourt", Palette.GrassCourt);
-        var people = Ui.Fill(canvas, "People");
+        var (canvas, people) = story.Stage("TournamentCourt", Palette.GrassCourt, GameSound.Group.MUSIC_TENNIS_COURT);
         var rapolas = Standing.At(people, new Vector2(-230, 560), 620, "Rapolas_Talk", "Rapolas_Sad", "Rapolas_Happy");
         var tomas = Standing.At(people, new Vector2(170, 560), 600, "Tomas_Happy", "Tomas_Talk", "Tomas_Cup", "Tomas_Idle");
-        SceneMusic.Add(canvas, GameSound.Group.MUSIC_TENNIS_COURT);
 
         var script = new SceneObject("SceneScript").Add<ChapterSceneTournamentVictory>(s =>
         {
-            s.messengerWindow = engine.Resources.Templates.First(t => t.Path == MessengerWindow.WindowTemplate);
+            s.messengerWindow = story.MessengerTemplate;
             s.TomasMildaWinnerConvo = chat.Winner;
-            s.nextScene = catalogue.Scene("MildaVictory");
+            s.nextScene = story.Scene("MildaVictory");
         });
 
-        var dialog = Dialogs.For(canvas, SceneName);
-        dialog.Root.GetComponent<DialogBinding>()!.Package = Texts.Name;
-        dialog.Root.GetComponent<DialogBinding>()!.ObjectId = Texts.ObjectId("Dialog");
+        var dialog = story.Dialog(canvas);
         script.dialogController = dialog.Controller;
         var controller = dialog.Controller;
         var Tomas = Building.People.Tomas; var Rapolas = Building.People.Rapolas; var Narrator = Building.People.Narrator;

@@ -22,30 +22,23 @@ public sealed class Trainer : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
-        MessengerWindow.Register(engine);
-        var chats = TrainerChats.Register(engine);
+        var story = new StorySceneBuilder(Texts, messenger: true);
+        var chats = TrainerChats.Register(story.Engine);
 
-        var canvas = Ui.Canvas("SceneCanvas", 0);
-        Ui.Backdrop(canvas, "ClubCourt", Palette.GrassCourt);
-        var people = Ui.Fill(canvas, "People");
+        var (canvas, people) = story.Stage("ClubCourt", Palette.GrassCourt, GameSound.Group.MUSIC_TENNIS_COURT);
         var coach = Poses.Of(people, new Vector2(-300, 760), 760, "Svarcas_Idle", "Svarcas_Angry", "Svarcas_Talk");
         var milda = Poses.Of(people, new Vector2(0, 700), 680, "Milda_Idle", "Milda_Sad", "Milda_Happy");
         var tomas = Poses.Of(people, new Vector2(300, 720), 700, "Tomas_Idle", "Tomas_Sad", "Tomas_Talk", "Tomas_Hit");
-        SceneMusic.Add(canvas, GameSound.Group.MUSIC_TENNIS_COURT);
 
         var script = new SceneObject("SceneScript").Add<ChapterSceneTrainer>(s =>
         {
-            s.messengerWindow = engine.Resources.Templates.First(t => t.Path == MessengerWindow.WindowTemplate);
+            s.messengerWindow = story.MessengerTemplate;
             s.tomasDefendedMildaConversation = chats.Defended;
             s.tomasLeftConversation = chats.Left;
-            s.nextScene = catalogue.Scene("Svarcas");
+            s.nextScene = story.Scene("Svarcas");
         });
 
-        var dialog = Dialogs.For(canvas, SceneName);
-        dialog.Root.GetComponent<DialogBinding>()!.Package = Texts.Name;
-        dialog.Root.GetComponent<DialogBinding>()!.ObjectId = Texts.ObjectId("Dialog");
+        var dialog = story.Dialog(canvas);
         script.dialogController = dialog.Controller;
         var controller = dialog.Controller;
         var Svarcas = Building.People.Svarcas; var Milda = Building.People.Milda; var Tomas = Building.People.Tomas; var Narrator = Building.People.Narrator;

@@ -19,15 +19,11 @@ public sealed class TrainingStreamline : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
+        var story = new StorySceneBuilder(Texts);
 
-        var canvas = Ui.Canvas("SceneCanvas", 0);
-        Ui.Backdrop(canvas, "ClubCourt", Palette.GrassCourt);
-        var people = Ui.Fill(canvas, "People");
+        var (canvas, people) = story.Stage("ClubCourt", Palette.GrassCourt, GameSound.Group.MUSIC_TENNIS_COURT);
         var coach = Poses.Of(people, new Vector2(-250, 760), 780, "Svarcas_Talk", "Svarcas_Happy", "Svarcas_Idle");
         var tomas = Poses.Of(people, new Vector2(260, 720), 700, "Tomas_Idle", "Tomas_Happy", "Tomas_Sad", "Tomas_Talk");
-        SceneMusic.Add(canvas, GameSound.Group.MUSIC_TENNIS_COURT);
 
         // The ball machine's board, held up between them: two counts with their names.
         var board = Ui.Panel(canvas, "MachineBoard", new Vector2(460, 300), new Vector2(0, -380), new Vector2(0.5f, 1));
@@ -39,14 +35,12 @@ public sealed class TrainingStreamline : SceneDefinition
 
         var script = new SceneObject("SceneScript").Add<ChapterSceneTrainingStreamline>(s =>
         {
-            s.nextScene = catalogue.Scene("TomRoomExam");
+            s.nextScene = story.Scene("TomRoomExam");
             s.hitLabel = hit;
             s.missedLabel = missed;
         });
 
-        var dialog = Dialogs.For(canvas, SceneName);
-        dialog.Root.GetComponent<DialogBinding>()!.Package = Texts.Name;
-        dialog.Root.GetComponent<DialogBinding>()!.ObjectId = Texts.ObjectId("Dialog");
+        var dialog = story.Dialog(canvas);
         script.dialogController = dialog.Controller;
         // The script opens the dialog on the verdict's branch itself.
         dialog.Controller.triggerFirstDialogOnInitialized = false;

@@ -22,15 +22,11 @@ public sealed class TripToVilnius : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
+        var story = new StorySceneBuilder(Texts);
 
-        var canvas = Ui.Canvas("SceneCanvas", 0);
-        Ui.Backdrop(canvas, "TrainInside", Palette.DeepSea);
-        var people = Ui.Fill(canvas, "People");
+        var (canvas, people) = story.Stage("TrainInside", Palette.DeepSea, GameSound.Group.MUSIC_SEASIDE);
         var tomas = Poses.Of(people, new Vector2(220, 640), 640, "Tomas_Happy", "Tomas_Idle", "Tomas_Talk");
         var coach = Poses.Of(people, new Vector2(-250, 660), 660, "Svarcas_Idle", "Svarcas_Talk", "Svarcas_Happy");
-        SceneMusic.Add(canvas, GameSound.Group.MUSIC_SEASIDE);
 
         // The camera's tilt, read by the window's strips: an object the tilt sways sideways.
         var look = new SceneObject("WindowLook");
@@ -74,7 +70,7 @@ public sealed class TripToVilnius : SceneDefinition
 
         var script = new SceneObject("SceneScript").Add<ChapterSceneTripToVilnius>(s =>
         {
-            s.nextScene = catalogue.Scene("InVilnius");
+            s.nextScene = story.Scene("InVilnius");
             s.paralaxMovableObject = viewMover;
             s.cityObjectsMovableObject = cityMover;
             s.cameraTiltMovement = tilt;
@@ -83,9 +79,7 @@ public sealed class TripToVilnius : SceneDefinition
         });
         arrive.OnClick.Add(script.OnParalaxEnd);
 
-        var dialog = Dialogs.For(canvas, SceneName);
-        dialog.Root.GetComponent<DialogBinding>()!.Package = Texts.Name;
-        dialog.Root.GetComponent<DialogBinding>()!.ObjectId = Texts.ObjectId("Dialog");
+        var dialog = story.Dialog(canvas);
         script.dialogController = dialog.Controller;
         var Svarcas = Building.People.Svarcas; var Tomas = Building.People.Tomas; var Narrator = Building.People.Narrator;
 
