@@ -72,6 +72,7 @@ public sealed class RaylibTextures : IDisposable
             Arrive(job.path, job.size, job.raster);
         }
         DropStalePrefetches();
+        SweepViews();
     }
 
     /// <summary>
@@ -166,6 +167,109 @@ public sealed class RaylibTextures : IDisposable
         // A worker may be making this size too; what it brings is dropped when it arrives.
         _planner.Add(path, size, texture);
         return texture;
+    }
+
+    /// <summary>Frames a covering view must hold still (a window being resized does not) before it is made anew.</summary>
+    public const int ViewSettleFrames = 12;
+    /// <summary>A cover whose view moved twice within this many frames is moving: it is drawn from its whole picture.</summary>
+    const int MovingFrames = 60;
+
+    sealed class ViewFollow
+    {
+        public string Key = "", Path = "";
+        public System.Numerics.Vector4 View;
+        public PixelSize Size;
+        public int Since, Seen, LastMove = int.MinValue / 2, Moves;
+        public TextureSizePlanner<Texture2D?>.Made? Last;
+        public bool Asked;
+    }
+
+    readonly Dictionary<object, ViewFollow> _views = new(ReferenceEqualityComparer.Instance);
+    readonly List<object> _goneViews = new();
+
+    /// <summary>
+    /// The texture for a picture over the whole window: only the part the window shows (<paramref name="view"/>,
+    /// see <see cref="DrawnSizes.CoverView"/>), made at the window's own size, so a wide place costs the pixels
+    /// of one window and stays sharp. <paramref name="isView"/> says the texture shows exactly the window;
+    /// otherwise it is the whole picture, to be drawn as any image. After a resize the last view stands in,
+    /// stretched, until the new size has held for <see cref="ViewSettleFrames"/> and is made on a worker; a
+    /// cover that keeps moving is drawn from its whole picture, as a moving element is.
+    /// </summary>
+    public Texture2D? GetView(Sprite sprite, System.Numerics.Vector4 view, PixelSize window, float pixelWidth, float pixelHeight, object element, out bool isView)
+    {
+        isView = false;
+        if (sprite.ResolvedPath is not { } path || !sprite.IsSvg) return Get(sprite, pixelWidth, pixelHeight, element);
+        // The view's name is made only when it changes: a still cover allocates nothing per frame.
+        if (!_views.TryGetValue(element, out var follow))
+            _views[element] = follow = new ViewFollow { Key = SvgRasterizer.ViewKey(path, view), Path = path, View = view, Size = window, Since = _planner.Frame };
+        else if (follow.View != view || follow.Size != window || follow.Path != path)
+        {
+            // The window's own resizing moves a cover's view too; only a move at the same window size counts.
+            if (follow.Size == window)
+            {
+                follow.Moves = _planner.Frame - follow.LastMove <= MovingFrames ? follow.Moves + 1 : 1;
+                follow.LastMove = _planner.Frame;
+            }
+            follow.Key = SvgRasterizer.ViewKey(path, view);
+            follow.Path = path;
+            follow.View = view;
+            follow.Size = window;
+            follow.Since = _planner.Frame;
+            follow.Asked = false;
+        }
+        follow.Seen = _planner.Frame;
+        var key = follow.Key;
+        if (follow.Moves >= 2 && _planner.Frame - follow.LastMove <= MovingFrames) return Get(sprite, pixelWidth, pixelHeight, element);
+
+        isView = true;
+        if (_planner.Find(key, window) is { } made)
+        {
+            made.LastUsed = _planner.Frame;
+            follow.Last = made;
+            return made.Value;
+        }
+        if (!_prefetches.ContainsKey((key, window)) && follow.Last is { Unloaded: false } standIn)
+        {
+            if (!follow.Asked && _planner.Frame - follow.Since + 1 >= ViewSettleFrames)
+            {
+                follow.Asked = true;
+                if (!IsAsked(key, window)) Ask(key, window);
+            }
+            standIn.LastUsed = _planner.Frame;
+            return standIn.Value;
+        }
+        // The first draw: taken from the worker that made it ahead, or made now, as any picture's first draw is.
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        SvgRasterizer.Raster? raster;
+        if (_prefetches.Remove((key, window), out var ahead))
+        {
+            if (!ahead.raster.IsCompleted) WorkerWaitCount++;
+            raster = Wait(key, window, ahead.raster);
+        }
+        else
+        {
+            DrawPathRasterCount++;
+            raster = _rasterizer.Load(key, window.Width, window.Height);
+        }
+        ArtWaitTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);
+        follow.Last = _planner.Add(key, window, Upload(key, window, raster));
+        return follow.Last.Value;
+    }
+
+    bool IsAsked(string path, PixelSize size)
+    {
+        foreach (var job in _jobs) if (job.size == size && job.path == path) return true;
+        return false;
+    }
+
+    void SweepViews()
+    {
+        if (_planner.Frame % 30 != 0 || _views.Count == 0) return;
+        int oldest = _planner.Frame - TextureSizePlanner<Texture2D?>.UnusedFramesBeforeUnload;
+        _goneViews.Clear();
+        foreach (var (element, follow) in _views) if (follow.Seen < oldest) _goneViews.Add(element);
+        foreach (var element in _goneViews) _views.Remove(element);
+        _goneViews.Clear();
     }
 
     void Ask(string path, PixelSize size)

@@ -9,6 +9,7 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
     Canvas _canvas = null!;
     Rect _root;
     float _scale, _screenHeight;
+    Vector2 _screen;
 
     public void Draw(Canvas canvas, Vector2 screen)
     {
@@ -64,6 +65,7 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
         _root = canvas.RectTransform.LocalRectangle;
         _scale = canvas.ScaleFactor;
         _screenHeight = screen.Y;
+        _screen = screen;
         return true;
     }
 
@@ -88,11 +90,7 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
             if (upperLeft.X > 0 || upperLeft.Y > 0 || lowerRight.X < screen.X || lowerRight.Y < screen.Y) continue;
             if (image.DrawColour.A < 0.999f) continue;
             // A picture hides what is under it only where none of its pixels lets it through.
-            if (image.Sprite is { } sprite)
-            {
-                var size = DrawnSizes.OfImage(image, _scale);
-                if (textures.Get(sprite, size.X, size.Y, image) is not { } texture || !textures.IsOpaque(texture)) continue;
-            }
+            if (image.Sprite != null && (PictureOf(image, out _) is not { } texture || !textures.IsOpaque(texture))) continue;
             return i;
         }
         return -1;
@@ -122,11 +120,16 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
         bool aligned = IsAxisAligned(m);
 
         Texture2D? texture = null;
-        if (image.Sprite is { } sprite)
+        if (image.Sprite != null)
         {
-            var size = DrawnSizes.OfImage(image, _scale);
-            texture = textures.Get(sprite, size.X, size.Y, image);
+            texture = PictureOf(image, out bool windowView);
             if (texture == null) return;
+            if (windowView)
+            {
+                var window = new Rect(0, 0, _screen.X, _screen.Y);
+                Quad(texture, window, Matrix4x4.Identity, new Vector4(0, 0, 1, 1), c, raylibPixels: true);
+                return;
+            }
         }
 
         if (image.Type == Image.ImageType.Filled)
@@ -170,13 +173,40 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
         Quad(texture, local, m, new Vector4(0, 0, 1, 1), c);
     }
 
-    /// <summary>A textured (or plain) quad over a local rectangle; uv is (u0, v0, u1, v1) with v down, as textures are stored.</summary>
-    void Quad(Texture2D? texture, Rect local, Matrix4x4 m, Vector4 uv, Color c)
+    /// <summary>
+    /// The texture of an image's picture; <paramref name="windowView"/> when it shows exactly the window (a
+    /// picture over the whole window is made only where the window shows it, at the window's size).
+    /// </summary>
+    Texture2D? PictureOf(Image image, out bool windowView)
     {
-        var upperLeft = ToPixels(Apply(m, new Vector2(local.X, local.YMax)));
-        var lowerLeft = ToPixels(Apply(m, new Vector2(local.X, local.Y)));
-        var lowerRight = ToPixels(Apply(m, new Vector2(local.XMax, local.Y)));
-        var upperRight = ToPixels(Apply(m, new Vector2(local.XMax, local.YMax)));
+        windowView = false;
+        var size = DrawnSizes.OfImage(image, _scale);
+        if (DrawnSizes.CoverView(image, _root, _scale, _screen) is { } view)
+            return textures.GetView(image.Sprite!, view, DrawnSizes.Window(_screen), size.X, size.Y, image, out windowView);
+        return textures.Get(image.Sprite!, size.X, size.Y, image);
+    }
+
+    /// <summary>
+    /// A textured (or plain) quad over a local rectangle (or, with <paramref name="raylibPixels"/>, a rectangle
+    /// of window pixels, y down); uv is (u0, v0, u1, v1) with v down, as textures are stored.
+    /// </summary>
+    void Quad(Texture2D? texture, Rect local, Matrix4x4 m, Vector4 uv, Color c, bool raylibPixels = false)
+    {
+        Vector2 upperLeft, lowerLeft, lowerRight, upperRight;
+        if (raylibPixels)
+        {
+            upperLeft = new Vector2(local.X, local.Y);
+            lowerLeft = new Vector2(local.X, local.YMax);
+            lowerRight = new Vector2(local.XMax, local.YMax);
+            upperRight = new Vector2(local.XMax, local.Y);
+        }
+        else
+        {
+            upperLeft = ToPixels(Apply(m, new Vector2(local.X, local.YMax)));
+            lowerLeft = ToPixels(Apply(m, new Vector2(local.X, local.Y)));
+            lowerRight = ToPixels(Apply(m, new Vector2(local.XMax, local.Y)));
+            upperRight = ToPixels(Apply(m, new Vector2(local.XMax, local.YMax)));
+        }
         Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
