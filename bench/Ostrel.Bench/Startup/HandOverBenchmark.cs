@@ -10,7 +10,8 @@ namespace Ostrel.Bench.Startup;
 /// Story scene hand-overs in the window: the robot plays the whole story once, and every frame (step and
 /// draw, not the robot's own looking) is timed. A hand-over is every frame from a scene load being asked for
 /// or the loading screen going up, through the next scene's load, the old scene's unload and the screen
-/// coming down, until a second after the last scene notice. The baseline is the median of the frames between
+/// coming down, until a second after the last scene notice (the process's own start is left to the start-up
+/// benchmark). The baseline is the median of the frames between
 /// hand-overs in the same run; the target is no hand-over frame over 33 ms (two frames at 60 Hz). Each frame
 /// also counts the pictures it rasterised itself and those it waited on a worker for.
 /// </summary>
@@ -80,7 +81,9 @@ public static class HandOverBenchmark
                     }
                     else
                     {
-                        if (current != null) { handOvers.Add((into, current)); current = null; }
+                        // The process's start (the boot and home scenes coming up) is the start-up benchmark's.
+                        if (current != null && (handOvers.Count > 0 || robot.ScenesPlayed.Count > 0 || play > 0)) handOvers.Add((into, current));
+                        current = null;
                         between.Add(time.Ms);
                     }
                 }
@@ -98,6 +101,8 @@ public static class HandOverBenchmark
             }
             var all = handOvers.SelectMany(h => h.Frames).ToList();
             double longest = all.Max(t => t.Ms);
+            var worstEach = handOvers.Select(h => h.Frames.Max(t => t.Ms)).Order().ToList();
+            Console.WriteLine($"Longest frame of each hand-over: median {worstEach[worstEach.Count / 2]:0.0} ms, {worstEach.Count(ms => ms > TargetMilliseconds)} of {worstEach.Count} over {TargetMilliseconds:0} ms");
             Console.WriteLine($"Frames between hand-overs (baseline): {between.Count}, median {steadyMedian:0.00} ms, 99th percentile {between[(int)(between.Count * 0.99)]:0.0} ms");
             Console.WriteLine($"{handOvers.Count} hand-overs, {all.Count} frames: mean {all.Average(t => t.Ms):0.0} ms ({all.Average(t => t.Ms) / steadyMedian:0.00}x baseline), "
                 + $"longest {longest:0.0} ms ({longest / steadyMedian:0.0}x baseline; target at most {TargetMilliseconds:0} ms): {(longest <= TargetMilliseconds ? "met" : "missed")}");

@@ -30,6 +30,8 @@ public sealed class RaylibTextures : IDisposable
     public SvgRasterizer Rasterizer => _rasterizer;
     public int Frame => _planner.Frame;
     public int TextureCount => _planner.All.Count();
+    /// <summary>Bytes of pixels held on the GPU (on software GL, in this process's memory).</summary>
+    public long TextureBytes => _planner.All.Sum(m => m.Value is { } t ? (long)t.Width * t.Height * 4 : 0);
     public int PendingCount => _jobs.Count;
     public int PrefetchCount => _prefetches.Count;
 
@@ -56,11 +58,25 @@ public sealed class RaylibTextures : IDisposable
         return (int)Math.Min(4096, Math.Ceiling(Math.Pow(2, step)));
     }
 
+    /// <summary>Frames between looks at whether pictures were made or let go since the C library's free memory was last handed back.</summary>
+    const int TrimEvery = 120;
+    int _rastersAtTrim = -1, _unloadedSinceTrim;
+
     /// <summary>Starts a frame, before anything is drawn: uploads the sizes due from workers and unloads the unused.</summary>
     public void BeginFrame()
     {
+        // Once the pictures of a scene are made (or old ones unloaded) and nothing is being made, the buffers
+        // they passed through go back to the system.
+        if (_planner.Frame % TrimEvery == 0 && _jobs.Count == 0 && _prefetches.Count == 0
+            && (_rasterizer.MadeCount != _rastersAtTrim || _unloadedSinceTrim > 0))
+        {
+            _rastersAtTrim = _rasterizer.MadeCount;
+            _unloadedSinceTrim = 0;
+            _ = NativeMemory.Trim();
+        }
         foreach (var made in _planner.BeginFrame())
         {
+            _unloadedSinceTrim++;
             if (made.Value is { } texture) { _opaque.Remove(texture.Id); Raylib.UnloadTexture(texture); }
             _rasterizer.Forget(made.Picture, made.Size.Width, made.Size.Height);
         }
