@@ -20,7 +20,10 @@ public static class HandOverBenchmark
     const double TargetMilliseconds = 33;
     const int FramesAfterNotice = 60;
 
-    sealed record FrameTime(double Ms, double Step, int Rasters, int Waits, int Collections);
+    sealed record FrameTime(double Ms, double Step, int Rasters, int Waits, int Collections, string? Art, bool Covered)
+    {
+        public int Index { get; set; }
+    }
 
     public static int Run(int plays)
     {
@@ -50,8 +53,9 @@ public static class HandOverBenchmark
                 window.Renderer.Draw(engine);
                 Raylib.EndDrawing();
                 double ms = clock.Elapsed.TotalMilliseconds;
-                return new FrameTime(ms, step, textures.DrawPathRasterCount - rastersBefore, textures.WorkerWaitCount - waitsBefore,
-                    GC.CollectionCount(0) - collectionsBefore);
+                int rasters = textures.DrawPathRasterCount - rastersBefore, waits = textures.WorkerWaitCount - waitsBefore;
+                return new FrameTime(ms, step, rasters, waits, GC.CollectionCount(0) - collectionsBefore,
+                    rasters + waits > 0 ? textures.LastArtWait : null, Covered());
             }
 
             var between = new List<double>();
@@ -77,6 +81,7 @@ public static class HandOverBenchmark
                     if (inHandOver)
                     {
                         current ??= new List<FrameTime>();
+                        time.Index = current.Count;
                         current.Add(time);
                     }
                     else
@@ -97,7 +102,7 @@ public static class HandOverBenchmark
             foreach (var (name, frames) in handOvers)
             {
                 var worst = frames.MaxBy(t => t.Ms)!;
-                Console.WriteLine($"Hand-over into {name}: {frames.Count} frames, longest {worst.Ms:0.0} ms (stepping {worst.Step:0.0} ms; {worst.Rasters} pictures rasterised while drawing it, {worst.Waits} waited for on workers; {worst.Collections} collections)");
+                Console.WriteLine($"Hand-over into {name}: {frames.Count} frames, longest {worst.Ms:0.0} ms (frame {worst.Index}{(worst.Covered ? ", under the loading screen" : "")}; stepping {worst.Step:0.0} ms; {worst.Rasters} pictures rasterised while drawing it, {worst.Waits} waited for on workers{(worst.Art != null ? ", last " + worst.Art : "")}; {worst.Collections} collections)");
             }
             var all = handOvers.SelectMany(h => h.Frames).ToList();
             double longest = all.Max(t => t.Ms);

@@ -41,6 +41,9 @@ public sealed class RaylibTextures : IDisposable
     /// <summary>Times a frame so far had to wait for a worker still rasterising a picture it draws.</summary>
     public int WorkerWaitCount { get; private set; }
 
+    /// <summary>The last picture a frame waited for or rasterised in the draw path, for benchmarks to name.</summary>
+    public string? LastArtWait { get; private set; }
+
     /// <summary>Time frames so far spent waiting for workers or rasterising in the draw path.</summary>
     public TimeSpan ArtWaitTime { get; private set; }
 
@@ -170,12 +173,13 @@ public sealed class RaylibTextures : IDisposable
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_prefetches.Remove((path, size), out var ahead))
         {
-            if (!ahead.raster.IsCompleted) WorkerWaitCount++;
+            if (!ahead.raster.IsCompleted) { WorkerWaitCount++; LastArtWait = $"waited for {path} at {size.Width} x {size.Height} made ahead"; }
             raster = Wait(path, size, ahead.raster);
         }
         else
         {
             DrawPathRasterCount++;
+            LastArtWait = $"rasterised {path} at {size.Width} x {size.Height} while drawing";
             raster = _rasterizer.Load(path, size.Width, size.Height);
         }
         ArtWaitTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);
@@ -259,12 +263,13 @@ public sealed class RaylibTextures : IDisposable
         SvgRasterizer.Raster? raster;
         if (_prefetches.Remove((key, window), out var ahead))
         {
-            if (!ahead.raster.IsCompleted) WorkerWaitCount++;
+            if (!ahead.raster.IsCompleted) { WorkerWaitCount++; LastArtWait = $"waited for {key} at {window.Width} x {window.Height} made ahead"; }
             raster = Wait(key, window, ahead.raster);
         }
         else
         {
             DrawPathRasterCount++;
+            LastArtWait = $"rasterised {key} at {window.Width} x {window.Height} while drawing";
             raster = _rasterizer.Load(key, window.Width, window.Height);
         }
         ArtWaitTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);
@@ -311,6 +316,7 @@ public sealed class RaylibTextures : IDisposable
         if (!job.IsCompleted)
         {
             WorkerWaitCount++;
+            LastArtWait = $"waited for {path} at {size.Width} x {size.Height} asked for {ArrivalFrames} frames before";
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             ((IAsyncResult)job).AsyncWaitHandle.WaitOne();
             ArtWaitTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ostrel.Platform;
 using Ostrel.Platform.Tests.Core;
+using Raylib_cs;
 
 namespace Ostrel.Platform.Tests.Rendering;
 
@@ -107,5 +108,65 @@ public class CoverViewTests
     {
         int i = (y * raster.Width + x) * 4;
         return (raster.Pixels[i], raster.Pixels[i + 1], raster.Pixels[i + 2]);
+    }
+
+    // Twelve upright stripes of a colour each, 25 units wide, on a 300 x 100 picture.
+    static readonly (byte R, byte G, byte B)[] StripeColours =
+        [(255, 0, 0), (0, 160, 0), (0, 0, 255), (255, 255, 0), (255, 0, 255), (0, 255, 255), (128, 0, 0), (0, 0, 128), (128, 128, 0), (0, 128, 128), (128, 0, 128), (255, 128, 0)];
+
+    static string TwelveStripes() => "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 300 100'>"
+        + string.Concat(StripeColours.Select((c, i) => $"<rect x='{i * 25}' width='25' height='100' fill='#{c.R:X2}{c.G:X2}{c.B:X2}'/>")) + "</svg>";
+
+    [DisplayFact]
+    public void A_wide_place_in_a_window_is_drawn_from_one_window_sized_texture_in_place_and_again_after_a_resize()
+    {
+        using var folder = new TemporaryFolder();
+        var path = folder.File("Place.svg");
+        File.WriteAllText(path, TwelveStripes());
+        using var host = new HeadlessHost(new EngineOptions { ScreenSize = new Vector2(Width, Height) });
+        var root = new SceneObject("Canvas", rectangle: true);
+        root.AddComponent<Canvas>();
+        var place = new SceneObject("Place", rectangle: true, parent: root);
+        // 2880 x 960: each stripe 240 px wide; the window shows the middle of the picture.
+        place.RectTransform!.SizeDelta = new Vector2(2880, 960);
+        place.Add<Image>(i => i.Sprite = new Sprite(path));
+        using var window = new WindowHost(new WindowOptions { Width = Width, Height = Height, FixedFrameTime = 1f / 60f });
+        var engine = host.Engine;
+        FrameCapture.Frame Frames(int count)
+        {
+            FrameCapture.Frame? last = null;
+            for (int frame = 0; frame < count; frame++)
+            {
+                engine.ScreenSize = WindowHost.WindowSize;
+                engine.Step(1f / 60f);
+                Raylib.BeginDrawing();
+                window.Renderer.Draw(engine);
+                if (frame == count - 1) last = FrameCapture.CaptureScreen();
+                Raylib.EndDrawing();
+            }
+            return last!;
+        }
+        // The stripe a window column shows: the window's middle is the picture's (1440 px from its left edge).
+        void AssertStripes(FrameCapture.Frame frame, int windowWidth)
+        {
+            foreach (int x in new[] { 3, windowWidth / 4, windowWidth / 2 + 7, windowWidth - 4 })
+            {
+                int stripe = (1440 - windowWidth / 2 + x) / 240;
+                var c = frame.At(x, frame.Height / 2);
+                Assert.Equal(StripeColours[stripe], (c.R, c.G, c.B));
+            }
+        }
+
+        var first = Frames(5);
+        AssertStripes(first, Width);
+        Assert.Equal(1, window.Renderer.Textures.TextureCount);
+        Assert.Equal((long)Width * Height * 4, window.Renderer.Textures.TextureBytes);
+
+        Raylib.SetWindowSize(720, Height);
+        Frames(3);
+        if (WindowHost.WindowSize.X != 720) return; // a display that would not resize the window: the first part stands
+        var resized = Frames(RaylibTextures.ViewSettleFrames + RaylibTextures.ArrivalFrames + 3);
+        AssertStripes(resized, 720);
+        Assert.Contains(720L * Height * 4, new[] { window.Renderer.Textures.TextureBytes, window.Renderer.Textures.TextureBytes - (long)Width * Height * 4 });
     }
 }
