@@ -191,7 +191,7 @@ public sealed class RaylibTextures : IDisposable
 
     /// <summary>Frames a covering view must hold still (a window being resized does not) before it is made anew.</summary>
     public const int ViewSettleFrames = 12;
-    /// <summary>A cover whose view moved twice within this many frames is moving: it is drawn from its whole picture.</summary>
+    /// <summary>A cover whose view moved within this many frames is moving: it is drawn from its whole picture.</summary>
     const int MovingFrames = 60;
 
     sealed class ViewFollow
@@ -201,24 +201,30 @@ public sealed class RaylibTextures : IDisposable
         public PixelSize Size;
         public int Since, Seen, LastMove = int.MinValue / 2, Moves;
         public TextureSizePlanner<Texture2D?>.Made? Last;
-        public bool Asked;
+        public System.Numerics.Vector4 LastView;
+        public bool Asked, AskedWhole;
     }
 
     readonly Dictionary<object, ViewFollow> _views = new(ReferenceEqualityComparer.Instance);
     readonly List<object> _goneViews = new();
 
     /// <summary>
+    /// A texture for a picture over the whole window and the part of the picture it holds (<see cref="Region"/>,
+    /// fractions of the picture with y down; none: all of it), to be drawn over that part of the image.
+    /// </summary>
+    public readonly record struct CoverTexture(Texture2D? Texture, System.Numerics.Vector4? Region);
+
+    /// <summary>
     /// The texture for a picture over the whole window: only the part the window shows (<paramref name="view"/>,
     /// see <see cref="DrawnSizes.CoverView"/>), made at the window's own size, so a wide place costs the pixels
-    /// of one window and stays sharp. <paramref name="isView"/> says the texture shows exactly the window;
-    /// otherwise it is the whole picture, to be drawn as any image. After a resize the last view stands in,
-    /// stretched, until the new size has held for <see cref="ViewSettleFrames"/> and is made on a worker; a
-    /// cover that keeps moving is drawn from its whole picture, as a moving element is.
+    /// of one window and stays sharp. Until the view is made (after a resize, once the new size has held for
+    /// <see cref="ViewSettleFrames"/>, on a worker) the whole picture stands in where one is made, else the last
+    /// view, each drawn over its own part of the picture. A cover that keeps moving (a pan across a place) is
+    /// drawn from its whole picture as any moving element is; the last view stands in while that is made.
     /// </summary>
-    public Texture2D? GetView(Sprite sprite, System.Numerics.Vector4 view, PixelSize window, float pixelWidth, float pixelHeight, object element, out bool isView)
+    public CoverTexture GetView(Sprite sprite, System.Numerics.Vector4 view, PixelSize window, float pixelWidth, float pixelHeight, object element)
     {
-        isView = false;
-        if (sprite.ResolvedPath is not { } path || !sprite.IsSvg) return Get(sprite, pixelWidth, pixelHeight, element);
+        if (sprite.ResolvedPath is not { } path || !sprite.IsSvg) return new(Get(sprite, pixelWidth, pixelHeight, element), null);
         // The view's name is made only when it changes: a still cover allocates nothing per frame.
         if (!_views.TryGetValue(element, out var follow))
             _views[element] = follow = new ViewFollow { Key = SvgRasterizer.ViewKey(path, view), Path = path, View = view, Size = window, Since = _planner.Frame };
@@ -236,27 +242,48 @@ public sealed class RaylibTextures : IDisposable
             follow.Size = window;
             follow.Since = _planner.Frame;
             follow.Asked = false;
+            follow.AskedWhole = false;
         }
         follow.Seen = _planner.Frame;
         var key = follow.Key;
-        if (follow.Moves >= 2 && _planner.Frame - follow.LastMove <= MovingFrames) return Get(sprite, pixelWidth, pixelHeight, element);
+        bool moving = follow.Moves >= 1 && _planner.Frame - follow.LastMove <= MovingFrames;
+        bool anyWhole = _planner.HasAny(path);
 
-        isView = true;
+        if (moving)
+        {
+            if (anyWhole) return new(Get(sprite, pixelWidth, pixelHeight, element), null);
+            // Nothing of the whole picture yet: a worker makes it while the last view stands in.
+            if (!follow.AskedWhole)
+            {
+                follow.AskedWhole = true;
+                var whole = TextureSize(sprite, pixelWidth, pixelHeight);
+                if (!IsAsked(path, whole) && _planner.Find(path, whole) == null) Ask(path, whole);
+            }
+            if (follow.Last is { Unloaded: false } last)
+            {
+                last.LastUsed = _planner.Frame;
+                return new(last.Value, follow.LastView);
+            }
+            return new(Get(sprite, pixelWidth, pixelHeight, element), null);
+        }
+
         if (_planner.Find(key, window) is { } made)
         {
             made.LastUsed = _planner.Frame;
             follow.Last = made;
-            return made.Value;
+            follow.LastView = view;
+            return new(made.Value, view);
         }
-        if (!_prefetches.ContainsKey((key, window)) && follow.Last is { Unloaded: false } standIn)
+        if (!_prefetches.ContainsKey((key, window)) && (anyWhole || follow.Last is { Unloaded: false }))
         {
             if (!follow.Asked && _planner.Frame - follow.Since + 1 >= ViewSettleFrames)
             {
                 follow.Asked = true;
                 if (!IsAsked(key, window)) Ask(key, window);
             }
-            standIn.LastUsed = _planner.Frame;
-            return standIn.Value;
+            if (anyWhole && _planner.Closest(path, TextureSize(sprite, pixelWidth, pixelHeight)) is { } whole) return new(whole.Value, null);
+            follow.Last!.LastUsed = _planner.Frame;
+            return new(follow.Last.Value, follow.LastView);
         }
         // The first draw: taken from the worker that made it ahead, or made now, as any picture's first draw is.
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -274,7 +301,8 @@ public sealed class RaylibTextures : IDisposable
         }
         ArtWaitTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);
         follow.Last = _planner.Add(key, window, Upload(key, window, raster));
-        return follow.Last.Value;
+        follow.LastView = view;
+        return new(follow.Last.Value, view);
     }
 
     bool IsAsked(string path, PixelSize size)

@@ -90,7 +90,7 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
             if (upperLeft.X > 0 || upperLeft.Y > 0 || lowerRight.X < screen.X || lowerRight.Y < screen.Y) continue;
             if (image.DrawColour.A < 0.999f) continue;
             // A picture hides what is under it only where none of its pixels lets it through.
-            if (image.Sprite != null && (PictureOf(image, out _) is not { } texture || !textures.IsOpaque(texture))) continue;
+            if (image.Sprite != null && (PictureOf(image, local, out bool whole) is not { } texture || !whole || !textures.IsOpaque(texture))) continue;
             return i;
         }
         return -1;
@@ -122,12 +122,14 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
         Texture2D? texture = null;
         if (image.Sprite != null)
         {
-            texture = PictureOf(image, out bool windowView);
+            texture = PictureOf(image, local, out _, out var part);
             if (texture == null) return;
-            if (windowView)
+            if (part is { } region)
             {
-                var window = new Rect(0, 0, _screen.X, _screen.Y);
-                Quad(texture, window, Matrix4x4.Identity, new Vector4(0, 0, 1, 1), c, raylibPixels: true);
+                // The texture holds only this part of the picture (y down), drawn over the same part of the image.
+                var within = new Rect(local.X + local.Width * region.X, local.YMax - local.Height * region.W,
+                    local.Width * (region.Z - region.X), local.Height * (region.W - region.Y));
+                Quad(texture, within, m, new Vector4(0, 0, 1, 1), c);
                 return;
             }
         }
@@ -174,39 +176,34 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
     }
 
     /// <summary>
-    /// The texture of an image's picture; <paramref name="windowView"/> when it shows exactly the window (a
-    /// picture over the whole window is made only where the window shows it, at the window's size).
+    /// The texture of an image's picture. A picture over the whole window is made only where the window shows it,
+    /// at the window's size: then <paramref name="part"/> is the part of the picture the texture holds (none: all
+    /// of it), and <paramref name="coversWindow"/> says whether what is drawn covers the whole window.
     /// </summary>
-    Texture2D? PictureOf(Image image, out bool windowView)
+    Texture2D? PictureOf(Image image, Rect local, out bool coversWindow) => PictureOf(image, local, out coversWindow, out _);
+
+    Texture2D? PictureOf(Image image, Rect local, out bool coversWindow, out Vector4? part)
     {
-        windowView = false;
         var size = DrawnSizes.OfImage(image, _scale);
         if (DrawnSizes.CoverView(image, _root, _scale, _screen) is { } view)
-            return textures.GetView(image.Sprite!, view, DrawnSizes.Window(_screen), size.X, size.Y, image, out windowView);
+        {
+            var cover = textures.GetView(image.Sprite!, view, DrawnSizes.Window(_screen), size.X, size.Y, image);
+            part = cover.Region;
+            coversWindow = cover.Region is not { } region || region == view;
+            return cover.Texture;
+        }
+        part = null;
+        coversWindow = true;
         return textures.Get(image.Sprite!, size.X, size.Y, image);
     }
 
-    /// <summary>
-    /// A textured (or plain) quad over a local rectangle (or, with <paramref name="raylibPixels"/>, a rectangle
-    /// of window pixels, y down); uv is (u0, v0, u1, v1) with v down, as textures are stored.
-    /// </summary>
-    void Quad(Texture2D? texture, Rect local, Matrix4x4 m, Vector4 uv, Color c, bool raylibPixels = false)
+    /// <summary>A textured (or plain) quad over a local rectangle; uv is (u0, v0, u1, v1) with v down, as textures are stored.</summary>
+    void Quad(Texture2D? texture, Rect local, Matrix4x4 m, Vector4 uv, Color c)
     {
-        Vector2 upperLeft, lowerLeft, lowerRight, upperRight;
-        if (raylibPixels)
-        {
-            upperLeft = new Vector2(local.X, local.Y);
-            lowerLeft = new Vector2(local.X, local.YMax);
-            lowerRight = new Vector2(local.XMax, local.YMax);
-            upperRight = new Vector2(local.XMax, local.Y);
-        }
-        else
-        {
-            upperLeft = ToPixels(Apply(m, new Vector2(local.X, local.YMax)));
-            lowerLeft = ToPixels(Apply(m, new Vector2(local.X, local.Y)));
-            lowerRight = ToPixels(Apply(m, new Vector2(local.XMax, local.Y)));
-            upperRight = ToPixels(Apply(m, new Vector2(local.XMax, local.YMax)));
-        }
+        var upperLeft = ToPixels(Apply(m, new Vector2(local.X, local.YMax)));
+        var lowerLeft = ToPixels(Apply(m, new Vector2(local.X, local.Y)));
+        var lowerRight = ToPixels(Apply(m, new Vector2(local.XMax, local.Y)));
+        var upperRight = ToPixels(Apply(m, new Vector2(local.XMax, local.YMax)));
         Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);

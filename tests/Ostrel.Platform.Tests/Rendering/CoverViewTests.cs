@@ -118,7 +118,7 @@ public class CoverViewTests
         + string.Concat(StripeColours.Select((c, i) => $"<rect x='{i * 25}' width='25' height='100' fill='#{c.R:X2}{c.G:X2}{c.B:X2}'/>")) + "</svg>";
 
     [DisplayFact]
-    public void A_wide_place_in_a_window_is_drawn_from_one_window_sized_texture_in_place_and_again_after_a_resize()
+    public void A_wide_place_in_a_window_is_drawn_from_one_window_sized_texture_in_place_after_a_pan_and_a_resize_never_made_in_a_frame()
     {
         using var folder = new TemporaryFolder();
         var path = folder.File("Place.svg");
@@ -147,26 +147,38 @@ public class CoverViewTests
             return last!;
         }
         // The stripe a window column shows: the window's middle is the picture's (1440 px from its left edge).
-        void AssertStripes(FrameCapture.Frame frame, int windowWidth)
+        void AssertStripes(FrameCapture.Frame frame, int windowWidth, int panned)
         {
             foreach (int x in new[] { 3, windowWidth / 4, windowWidth / 2 + 7, windowWidth - 4 })
             {
-                int stripe = (1440 - windowWidth / 2 + x) / 240;
+                int stripe = (1440 + panned - windowWidth / 2 + x) / 240;
                 var c = frame.At(x, frame.Height / 2);
                 Assert.Equal(StripeColours[stripe], (c.R, c.G, c.B));
             }
         }
 
         var first = Frames(5);
-        AssertStripes(first, Width);
-        Assert.Equal(1, window.Renderer.Textures.TextureCount);
-        Assert.Equal((long)Width * Height * 4, window.Renderer.Textures.TextureBytes);
+        AssertStripes(first, Width, 0);
+        var textures = window.Renderer.Textures;
+        Assert.Equal(1, textures.TextureCount);
+        Assert.Equal((long)Width * Height * 4, textures.TextureBytes);
+
+        // A pan across the place: drawn from the whole picture, made on a worker meanwhile, never in a frame.
+        int rastersBefore = textures.DrawPathRasterCount;
+        for (int i = 1; i <= 24; i++)
+        {
+            place.RectTransform.AnchoredPosition = new Vector2(-10 * i, 0);
+            Frames(1);
+        }
+        var panned = Frames(RaylibTextures.ViewSettleFrames + RaylibTextures.ArrivalFrames + 70);
+        AssertStripes(panned, Width, 240);
+        Assert.Equal(rastersBefore, textures.DrawPathRasterCount);
 
         Raylib.SetWindowSize(720, Height);
         Frames(3);
         if (WindowHost.WindowSize.X != 720) return; // a display that would not resize the window: the first part stands
         var resized = Frames(RaylibTextures.ViewSettleFrames + RaylibTextures.ArrivalFrames + 3);
-        AssertStripes(resized, 720);
-        Assert.Contains(720L * Height * 4, new[] { window.Renderer.Textures.TextureBytes, window.Renderer.Textures.TextureBytes - (long)Width * Height * 4 });
+        AssertStripes(resized, 720, 240);
+        Assert.Equal(rastersBefore, textures.DrawPathRasterCount);
     }
 }
