@@ -218,9 +218,10 @@ public sealed class RaylibTextures : IDisposable
     /// The texture for a picture over the whole window: only the part the window shows (<paramref name="view"/>,
     /// see <see cref="DrawnSizes.CoverView"/>), made at the window's own size, so a wide place costs the pixels
     /// of one window and stays sharp. Until the view is made (after a resize, once the new size has held for
-    /// <see cref="ViewSettleFrames"/>, on a worker) the whole picture stands in where one is made, else the last
-    /// view, each drawn over its own part of the picture. A cover that keeps moving (a pan across a place) is
-    /// drawn from its whole picture as any moving element is; the last view stands in while that is made.
+    /// <see cref="ViewSettleFrames"/>, on a worker, going up when done with no frame waiting for it) the whole
+    /// picture stands in where one is made, else the last view, each drawn over its own part of the picture. A
+    /// cover that keeps moving (a pan across a place) is drawn from its whole picture as any moving element is;
+    /// the last view stands in while that is made.
     /// </summary>
     public CoverTexture GetView(Sprite sprite, System.Numerics.Vector4 view, PixelSize window, float pixelWidth, float pixelHeight, object element)
     {
@@ -252,12 +253,12 @@ public sealed class RaylibTextures : IDisposable
         if (moving)
         {
             if (anyWhole) return new(Get(sprite, pixelWidth, pixelHeight, element), null);
-            // Nothing of the whole picture yet: a worker makes it while the last view stands in.
+            // Nothing of the whole picture yet: a worker makes it while the last view stands in; it goes up
+            // when done (no frame waits for it), and the pan is drawn from it from then on.
             if (!follow.AskedWhole)
             {
                 follow.AskedWhole = true;
-                var whole = TextureSize(sprite, pixelWidth, pixelHeight);
-                if (!IsAsked(path, whole) && _planner.Find(path, whole) == null) Ask(path, whole);
+                Prefetch(path, TextureSize(sprite, pixelWidth, pixelHeight));
             }
             if (follow.Last is { Unloaded: false } last)
             {
@@ -274,12 +275,14 @@ public sealed class RaylibTextures : IDisposable
             follow.LastView = view;
             return new(made.Value, view);
         }
-        if (!_prefetches.ContainsKey((key, window)) && (anyWhole || follow.Last is { Unloaded: false }))
+        // A view made ahead is taken once its worker is done; while it is being made something else stands in.
+        bool standIn = anyWhole || follow.Last is { Unloaded: false };
+        if (standIn && !(_prefetches.TryGetValue((key, window), out var made2) && made2.raster.IsCompleted))
         {
             if (!follow.Asked && _planner.Frame - follow.Since + 1 >= ViewSettleFrames)
             {
                 follow.Asked = true;
-                if (!IsAsked(key, window)) Ask(key, window);
+                Prefetch(key, window);
             }
             if (anyWhole && _planner.Closest(path, TextureSize(sprite, pixelWidth, pixelHeight)) is { } whole) return new(whole.Value, null);
             follow.Last!.LastUsed = _planner.Frame;
@@ -303,12 +306,6 @@ public sealed class RaylibTextures : IDisposable
         follow.Last = _planner.Add(key, window, Upload(key, window, raster));
         follow.LastView = view;
         return new(follow.Last.Value, view);
-    }
-
-    bool IsAsked(string path, PixelSize size)
-    {
-        foreach (var job in _jobs) if (job.size == size && job.path == path) return true;
-        return false;
     }
 
     void SweepViews()
