@@ -19,6 +19,16 @@ public sealed class RaylibTextures : IDisposable
     /// </summary>
     public const int ArrivalFrames = 3;
 
+    /// <summary>
+    /// Frames a size is given before it is drawn with, by its pixels: <see cref="ArrivalFrames"/>, and a frame
+    /// more for each quarter of a million pixels, up to <see cref="MaxArrivalFrames"/>. A place picture takes a
+    /// worker far longer than an icon, most of all on a busy machine (a 2048 x 1024 one over 150 ms), and a
+    /// frame waiting for it is a visible stall; the count stays fixed by size, so frames stay the same run to run.
+    /// </summary>
+    public static int ArrivalFramesFor(PixelSize size) => Math.Min(MaxArrivalFrames, ArrivalFrames + (int)((long)size.Width * size.Height / 262_144));
+
+    public const int MaxArrivalFrames = 12;
+
     readonly SvgRasterizer _rasterizer = new();
     readonly TextureSizePlanner<Texture2D?> _planner = new();
     readonly List<(string path, PixelSize size, Task<SvgRasterizer.Raster?> raster, int due)> _jobs = new();
@@ -321,9 +331,9 @@ public sealed class RaylibTextures : IDisposable
     void Ask(string path, PixelSize size)
     {
         // A size already being made ahead is not made again: its job becomes this one.
-        if (_prefetches.Remove((path, size), out var ahead)) { _jobs.Add((path, size, ahead.raster, _planner.Frame + ArrivalFrames)); return; }
+        if (_prefetches.Remove((path, size), out var ahead)) { _jobs.Add((path, size, ahead.raster, _planner.Frame + ArrivalFramesFor(size))); return; }
         var rasterizer = _rasterizer;
-        _jobs.Add((path, size, Task.Run(() => rasterizer.Load(path, size.Width, size.Height)), _planner.Frame + ArrivalFrames));
+        _jobs.Add((path, size, Task.Run(() => rasterizer.Load(path, size.Width, size.Height)), _planner.Frame + ArrivalFramesFor(size)));
     }
 
     static SvgRasterizer.Raster? Wait(string path, PixelSize size, Task<SvgRasterizer.Raster?> job)
@@ -341,7 +351,7 @@ public sealed class RaylibTextures : IDisposable
         if (!job.IsCompleted)
         {
             WorkerWaitCount++;
-            LastArtWait = $"waited for {path} at {size.Width} x {size.Height} asked for {ArrivalFrames} frames before";
+            LastArtWait = $"waited for {path} at {size.Width} x {size.Height} asked for {ArrivalFramesFor(size)} frames before";
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             ((IAsyncResult)job).AsyncWaitHandle.WaitOne();
             ArtWaitTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);

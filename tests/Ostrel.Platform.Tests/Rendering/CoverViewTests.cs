@@ -170,14 +170,14 @@ public class CoverViewTests
             place.RectTransform.AnchoredPosition = new Vector2(-10 * i, 0);
             Frames(1);
         }
-        var panned = Frames(RaylibTextures.ViewSettleFrames + RaylibTextures.ArrivalFrames + 70);
+        var panned = Frames(RaylibTextures.ViewSettleFrames + RaylibTextures.MaxArrivalFrames + 70);
         AssertStripes(panned, Width, 240);
         Assert.Equal(rastersBefore, textures.DrawPathRasterCount);
 
         Raylib.SetWindowSize(720, Height);
         Frames(3);
         if (WindowHost.WindowSize.X != 720) return; // a display that would not resize the window: the first part stands
-        var resized = Frames(RaylibTextures.ViewSettleFrames + RaylibTextures.ArrivalFrames + 3);
+        var resized = Frames(RaylibTextures.ViewSettleFrames + RaylibTextures.MaxArrivalFrames + 3);
         AssertStripes(resized, 720, 240);
         Assert.Equal(rastersBefore, textures.DrawPathRasterCount);
     }
