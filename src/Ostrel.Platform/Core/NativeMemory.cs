@@ -8,24 +8,6 @@ namespace Ostrel.Platform;
 /// </summary>
 public static class NativeMemory
 {
-    const int MmapThreshold = -3; // M_MMAP_THRESHOLD
-    static int _largeBlocksSet;
-
-    /// <summary>
-    /// Gives every block of 128 KB or more a mapping of its own, for good: freeing one gives its memory back at
-    /// once. The C library otherwise raises that threshold each time such a block is freed, up to the size of
-    /// a rasterised picture, and from then on keeps them in its heaps, where freed memory stays with the process.
-    /// </summary>
-    public static void ReturnLargeBlocks()
-    {
-        if (!OperatingSystem.IsLinux() || _unavailable || Interlocked.Exchange(ref _largeBlocksSet, 1) == 1) return;
-        try { MallocOption(MmapThreshold, 128 * 1024); }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { _unavailable = true; }
-    }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mallopt")]
-    static extern int MallocOption(int option, int value);
-
     static int _trimming;
     static bool _unavailable;
 

@@ -19,8 +19,6 @@ public sealed class WindowHost : IDisposable
     {
         _options = options;
         _title = options.Title;
-        // Pictures pass through buffers of megabytes on their way to the GPU: their memory goes back when freed.
-        NativeMemory.ReturnLargeBlocks();
         // No multisampling: the art comes antialiased from its rasteriser and text from its atlas, while
         // four samples a pixel cost every frame's fill four times over (on software GL the CPU pays it).
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
