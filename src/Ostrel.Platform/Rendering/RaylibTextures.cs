@@ -318,6 +318,28 @@ public sealed class RaylibTextures : IDisposable
         return new(follow.Last.Value, view);
     }
 
+    /// <summary>
+    /// The texture for a picture not over the whole window. One that was (a full-window view popping open or
+    /// closing, scaled a little) and whose whole picture is not made yet keeps its last view, drawn over its
+    /// own part of the picture, while a worker makes the whole one: no frame makes it or waits for it.
+    /// </summary>
+    public CoverTexture GetOrLastView(Sprite sprite, float pixelWidth, float pixelHeight, object element)
+    {
+        if (_views.Count > 0 && sprite.ResolvedPath is { } path && sprite.IsSvg && !_planner.HasAny(path)
+            && _views.TryGetValue(element, out var follow) && follow.Path == path && follow.Last is { Unloaded: false } last)
+        {
+            var whole = TextureSize(sprite, pixelWidth, pixelHeight);
+            if (!(_prefetches.TryGetValue((path, whole), out var ahead) && ahead.raster.IsCompleted))
+            {
+                Prefetch(path, whole);
+                follow.Seen = _planner.Frame;
+                last.LastUsed = _planner.Frame;
+                return new(last.Value, follow.LastView);
+            }
+        }
+        return new(Get(sprite, pixelWidth, pixelHeight, element), null);
+    }
+
     void SweepViews()
     {
         if (_planner.Frame % 30 != 0 || _views.Count == 0) return;

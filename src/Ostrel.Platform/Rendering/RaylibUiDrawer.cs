@@ -192,9 +192,10 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
             coversWindow = cover.Region is not { } region || region == view;
             return cover.Texture;
         }
-        part = null;
-        coversWindow = true;
-        return textures.Get(image.Sprite!, size.X, size.Y, image);
+        var picture = textures.GetOrLastView(image.Sprite!, size.X, size.Y, image);
+        part = picture.Region;
+        coversWindow = picture.Region == null;
+        return picture.Texture;
     }
 
     /// <summary>A textured (or plain) quad over a local rectangle; uv is (u0, v0, u1, v1) with v down, as textures are stored.</summary>

@@ -118,7 +118,7 @@ public class CoverViewTests
         + string.Concat(StripeColours.Select((c, i) => $"<rect x='{i * 25}' width='25' height='100' fill='#{c.R:X2}{c.G:X2}{c.B:X2}'/>")) + "</svg>";
 
     [DisplayFact]
-    public void A_wide_place_in_a_window_is_drawn_from_one_window_sized_texture_in_place_after_a_pan_and_a_resize_never_made_in_a_frame()
+    public void A_wide_place_in_a_window_is_drawn_from_one_window_sized_texture_in_place_after_a_pop_a_pan_and_a_resize_never_made_in_a_frame()
     {
         using var folder = new TemporaryFolder();
         var path = folder.File("Place.svg");
@@ -163,8 +163,16 @@ public class CoverViewTests
         Assert.Equal(1, textures.TextureCount);
         Assert.Equal((long)Width * Height * 4, textures.TextureBytes);
 
-        // A pan across the place: drawn from the whole picture, made on a worker meanwhile, never in a frame.
+        // A pop (a window of the place opening from a little smaller) and a pan across the place: drawn from
+        // the whole picture, made on a worker meanwhile, never in a frame.
         int rastersBefore = textures.DrawPathRasterCount;
+        for (int i = 0; i <= 18; i++)
+        {
+            float scale = 0.85f + 0.15f * i / 18f;
+            place.Transform.LocalScale = new Vector3(scale, scale, 1);
+            Frames(1);
+        }
+        AssertStripes(Frames(RaylibTextures.ViewSettleFrames + RaylibTextures.MaxArrivalFrames + 3), Width, 0);
         for (int i = 1; i <= 24; i++)
         {
             place.RectTransform.AnchoredPosition = new Vector2(-10 * i, 0);
