@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using System.Numerics;
 using Ostrel.Content;
-using Ostrel.Content.Building;
 using Ostrel.Content.Robot;
 using Ostrel.Platform;
 using Raylib_cs;
@@ -9,16 +7,25 @@ using Raylib_cs;
 namespace Ostrel.Bench.Startup;
 
 /// <summary>
-/// Story scene hand-overs in the window: from the press on a scene's way on, through the loading screen
-/// going up, the next scene's load, the old scene's unload and the screen coming down, until the next
-/// scene's way on can be pressed. Every frame (step and draw) is timed; the target is no frame over 33 ms (two
-/// frames at 60 Hz). Each frame also counts the pictures it rasterised itself and those it waited on a worker for.
+/// Story scene hand-overs in the window: the robot plays the whole story once, and every frame (step and
+/// draw, not the robot's own looking) is timed. A hand-over is every frame from a scene load being asked for
+/// or the loading screen going up, through the next scene's load, the old scene's unload and the screen
+/// coming down, until a second after the last scene notice (the process's own start is left to the start-up
+/// benchmark). The baseline is the median of the frames between
+/// hand-overs in the same run; the target is no hand-over frame over 33 ms (two frames at 60 Hz). Each frame
+/// also counts the pictures it rasterised itself and those it waited on a worker for.
 /// </summary>
 public static class HandOverBenchmark
 {
     const double TargetMilliseconds = 33;
+    const int FramesAfterNotice = 60;
 
-    public static int Run(int handOvers)
+    sealed record FrameTime(double Ms, double Step, int Rasters, int Waits, int Collections, string? Art, bool Covered)
+    {
+        public int Index { get; set; }
+    }
+
+    public static int Run(int plays)
     {
         var data = Directory.CreateTempSubdirectory("ostrel-bench-handover-").FullName;
         try
@@ -30,86 +37,85 @@ public static class HandOverBenchmark
             engine.Scenes.LoadScene(0);
             var clock = new Stopwatch();
             var textures = window.Renderer.Textures;
-            int rastersInFrame = 0, waitsInFrame = 0;
-            double artWaitInFrame = 0, stepInFrame = 0;
-            int collectionsInFrame = 0;
-            double Frame()
+            int noticesInFrame = 0;
+            string? loadedInFrame = null;
+            engine.Scenes.SceneLoaded += (scene, _) => { noticesInFrame++; loadedInFrame = scene.Name; };
+            engine.Scenes.SceneUnloaded += _ => noticesInFrame++;
+            FrameTime Frame()
             {
                 int rastersBefore = textures.DrawPathRasterCount, waitsBefore = textures.WorkerWaitCount;
-                var artWaitBefore = textures.ArtWaitTime;
+                int collectionsBefore = GC.CollectionCount(0);
                 clock.Restart();
                 engine.ScreenSize = WindowHost.WindowSize;
-                int collectionsBefore = GC.CollectionCount(0);
                 engine.Step(1f / 60f);
-                stepInFrame = clock.Elapsed.TotalMilliseconds;
+                double step = clock.Elapsed.TotalMilliseconds;
                 Raylib.BeginDrawing();
                 window.Renderer.Draw(engine);
                 Raylib.EndDrawing();
-                rastersInFrame = textures.DrawPathRasterCount - rastersBefore;
-                collectionsInFrame = GC.CollectionCount(0) - collectionsBefore;
-                waitsInFrame = textures.WorkerWaitCount - waitsBefore;
-                artWaitInFrame = (textures.ArtWaitTime - artWaitBefore).TotalMilliseconds;
-                return clock.Elapsed.TotalMilliseconds;
+                double ms = clock.Elapsed.TotalMilliseconds;
+                int rasters = textures.DrawPathRasterCount - rastersBefore, waits = textures.WorkerWaitCount - waitsBefore;
+                return new FrameTime(ms, step, rasters, waits, GC.CollectionCount(0) - collectionsBefore,
+                    rasters + waits > 0 ? textures.LastArtWait : null, Covered());
             }
 
-            // The robot brings the game to the first story scene.
-            var robot = new RobotPlayer(new RobotOptions());
-            for (int i = 0; i < 60 * 60 && NextButton(engine) == null; i++)
+            var between = new List<double>();
+            var handOvers = new List<(string Into, List<FrameTime> Frames)>();
+            List<FrameTime>? current = null;
+            string into = "?";
+            int quietFrames = 0;
+            for (int play = 0; play < plays; play++)
             {
-                robot.BeforeFrame(engine, input, 1f / 60f);
-                Frame();
+                var robot = new RobotPlayer(new RobotOptions());
+                for (int i = 0; i < 60 * 60 * 30 && robot.Outcome.State == RobotState.Playing; i++)
+                {
+                    robot.BeforeFrame(engine, input, 1f / 60f);
+                    bool asked = engine.Scenes.HasPendingOperations || Covered();
+                    noticesInFrame = 0;
+                    loadedInFrame = null;
+                    var time = Frame();
+                    bool noticed = noticesInFrame > 0;
+                    if (loadedInFrame != null) into = loadedInFrame;
+                    if (asked || noticed || Covered()) quietFrames = 0;
+                    else quietFrames++;
+                    bool inHandOver = quietFrames < FramesAfterNotice && (asked || noticed || current != null);
+                    if (inHandOver)
+                    {
+                        current ??= new List<FrameTime>();
+                        time.Index = current.Count;
+                        current.Add(time);
+                    }
+                    else
+                    {
+                        // The process's start (the boot and home scenes coming up) is the start-up benchmark's.
+                        if (current != null && (handOvers.Count > 0 || robot.ScenesPlayed.Count > 0 || play > 0)) handOvers.Add((into, current));
+                        current = null;
+                        between.Add(time.Ms);
+                    }
+                }
+                if (robot.Outcome.State != RobotState.Done) { Console.Error.WriteLine($"Play-through {play + 1} did not finish: {robot.Outcome}"); return 1; }
             }
-            if (NextButton(engine) == null) { Console.Error.WriteLine("The first story scene never offered its way on."); return 1; }
+            if (current != null) handOvers.Add((into, current));
+            if (handOvers.Count == 0 || between.Count == 0) { Console.Error.WriteLine("No hand-over was seen."); return 1; }
 
-            // The baseline: frames of a story scene standing still, in the same run.
-            var steady = new List<double>();
-            for (int i = 0; i < 120; i++) steady.Add(Frame());
-            steady.Sort();
-            double steadyMedian = steady[steady.Count / 2];
-
-            var frames = new List<double>();
-            var longest = new List<(string From, double Milliseconds, int Rasters, int Waits, double Step, int Collections)>();
-            int totalRasters = 0, totalWaits = 0;
-            double totalArtWait = 0;
-            for (int h = 0; h < handOvers; h++)
+            between.Sort();
+            double steadyMedian = between[between.Count / 2];
+            foreach (var (name, frames) in handOvers)
             {
-                for (int settle = 0; settle < 30; settle++) Frame();
-                var next = NextButton(engine);
-                if (next == null) { Console.Error.WriteLine("A story scene offered no way on."); return 1; }
-                var from = next.Scene;
-                input.Press(next.ScreenPosition);
-                var times = new List<(double ms, int rasters, int waits, double step, int collections)>();
-                void Timed()
-                {
-                    double ms = Frame();
-                    times.Add((ms, rastersInFrame, waitsInFrame, stepInFrame, collectionsInFrame));
-                    totalRasters += rastersInFrame;
-                    totalWaits += waitsInFrame;
-                    totalArtWait += artWaitInFrame;
-                }
-                Timed();
-                input.Release();
-                Timed();
-                for (int i = 0; i < 60 * 20; i++)
-                {
-                    Timed();
-                    if (NextButton(engine) is { } again && again.Scene != from) break;
-                }
-                frames.AddRange(times.Select(t => t.ms));
-                var worst = times.MaxBy(t => t.ms);
-                longest.Add((from, worst.ms, worst.rasters, worst.waits, worst.step, worst.collections));
+                var worst = frames.MaxBy(t => t.Ms)!;
+                Console.WriteLine($"Hand-over into {name}: {frames.Count} frames, longest {worst.Ms:0.0} ms (frame {worst.Index}{(worst.Covered ? ", under the loading screen" : "")}; stepping {worst.Step:0.0} ms; {worst.Rasters} pictures rasterised while drawing it, {worst.Waits} waited for on workers{(worst.Art != null ? ", last " + worst.Art : "")}; {worst.Collections} collections)");
             }
-            foreach (var (from, ms, rasters, waits, step, collections) in longest)
-                Console.WriteLine($"Hand-over from {from}: longest frame {ms:0.0} ms (stepping {step:0.0} ms; {rasters} pictures rasterised while drawing it, {waits} waited for on workers; {collections} collections)");
-            double longestFrame = frames.Max();
-            Console.WriteLine($"Steady story frame (baseline, median of 120): {steadyMedian:0.00} ms");
-            Console.WriteLine($"{handOvers} hand-overs, {frames.Count} frames: mean {frames.Average():0.0} ms ({frames.Average() / steadyMedian:0.00}x baseline), longest {longestFrame:0.0} ms ({longestFrame / steadyMedian:0.0}x baseline; target at most {TargetMilliseconds:0} ms): {(longestFrame <= TargetMilliseconds ? "met" : "missed")}");
-            Console.WriteLine($"Art in the hand-overs' frames: {totalRasters} pictures rasterised while drawing, {totalWaits} waits on workers, {totalArtWait:0.0} ms in all");
+            var all = handOvers.SelectMany(h => h.Frames).ToList();
+            double longest = all.Max(t => t.Ms);
+            var worstEach = handOvers.Select(h => h.Frames.Max(t => t.Ms)).Order().ToList();
+            Console.WriteLine($"Longest frame of each hand-over: median {worstEach[worstEach.Count / 2]:0.0} ms, {worstEach.Count(ms => ms > TargetMilliseconds)} of {worstEach.Count} over {TargetMilliseconds:0} ms");
+            Console.WriteLine($"Frames between hand-overs (baseline): {between.Count}, median {steadyMedian:0.00} ms, 99th percentile {between[(int)(between.Count * 0.99)]:0.0} ms");
+            Console.WriteLine($"{handOvers.Count} hand-overs, {all.Count} frames: mean {all.Average(t => t.Ms):0.0} ms ({all.Average(t => t.Ms) / steadyMedian:0.00}x baseline), "
+                + $"longest {longest:0.0} ms ({longest / steadyMedian:0.0}x baseline; target at most {TargetMilliseconds:0} ms): {(longest <= TargetMilliseconds ? "met" : "missed")}");
+            Console.WriteLine($"Hand-over frames over {TargetMilliseconds:0} ms: {all.Count(t => t.Ms > TargetMilliseconds)}; art in them: {all.Sum(t => t.Rasters)} pictures rasterised while drawing, {all.Sum(t => t.Waits)} waits on workers, {textures.ArtWaitTime.TotalMilliseconds:0.0} ms waited in the whole run");
             return 0;
         }
         finally { Directory.Delete(data, recursive: true); }
     }
 
-    static RobotTarget? NextButton(Engine engine)
-        => RobotSight.Look(engine).FirstOrDefault(t => t.Pressable && t.Name is ButtonNames.Next or "AnswerButton_0");
+    static bool Covered() => HomeButtonMenu.Instance?.loadingCircleFadeImageMovableObject?.IsShowing() == true;
 }

@@ -9,7 +9,7 @@ namespace Ostrel.Bench.Steady;
 /// The home screen standing still in the window, paced at 60 fps, against a bare raylib loop drawing a
 /// full-window backdrop at 60 fps: CPU time of the whole process (every thread) over the same stretch, and
 /// resident memory at its start and end. Each runs as a fresh process of this executable, alternately, in
-/// the same run. Targets: CPU at most 1.5x, resident memory at the end at most 1.5x. With OSTREL_BENCH_DETAIL=1
+/// the same run (or, with "story", a story scene standing in its dialog). Targets: CPU at most 1.5x, resident memory at the end at most 1.5x. With OSTREL_BENCH_DETAIL=1
 /// a child also lists what the home screen draws and the CPU of its threads by name.
 /// </summary>
 public static class SteadyBenchmark
@@ -18,13 +18,13 @@ public static class SteadyBenchmark
 
     sealed record Sample(double CpuMs, double WallMs, double RssStart, double RssEnd, string Trend);
 
-    public static int Run(int seconds, int rounds)
+    public static int Run(int seconds, int rounds, bool story = false)
     {
         var bare = new List<Sample>();
         var home = new List<Sample>();
         for (int i = 0; i < rounds; i++)
         {
-            if (Launch("steady-bare", seconds) is not { } b || Launch("steady-home", seconds) is not { } h) return 1;
+            if (Launch("steady-bare", seconds) is not { } b || Launch(story ? "steady-story" : "steady-home", seconds) is not { } h) return 1;
             bare.Add(b);
             home.Add(h);
             Console.WriteLine($"Round {i + 1}: bare {b.CpuMs:0} ms CPU, {b.RssEnd:0} MB; home {h.CpuMs:0} ms CPU, {h.RssStart:0} -> {h.RssEnd:0} MB (every 10 s: {h.Trend})");
@@ -32,8 +32,9 @@ public static class SteadyBenchmark
         double bareCpu = bare.Average(s => s.CpuMs), homeCpu = home.Average(s => s.CpuMs);
         double bareRss = bare.Average(s => s.RssEnd), homeRss = home.Average(s => s.RssEnd);
         Console.WriteLine($"{seconds} s at 60 fps, {rounds} rounds. Bare raylib loop (baseline): {bareCpu:0} ms CPU ({bareCpu / (seconds * 10.0):0.0} % of a core), {bareRss:0} MB resident");
-        Console.WriteLine($"Home screen: {homeCpu:0} ms CPU, ratio {homeCpu / bareCpu:0.00} (target at most {CpuTarget}): {(homeCpu / bareCpu <= CpuTarget ? "met" : "missed")}");
-        Console.WriteLine($"Home screen: {homeRss:0} MB resident at the end, ratio {homeRss / bareRss:0.00} (target at most {MemoryTarget}): {(homeRss / bareRss <= MemoryTarget ? "met" : "missed")}; growth over the stretch {home.Average(s => s.RssEnd - s.RssStart):+0.0;-0.0} MB");
+        var what = story ? "Story scene" : "Home screen";
+        Console.WriteLine($"{what}: {homeCpu:0} ms CPU, ratio {homeCpu / bareCpu:0.00} (target at most {CpuTarget}): {(homeCpu / bareCpu <= CpuTarget ? "met" : "missed")}");
+        Console.WriteLine($"{what}: {homeRss:0} MB resident at the end, ratio {homeRss / bareRss:0.00} (target at most {MemoryTarget}): {(homeRss / bareRss <= MemoryTarget ? "met" : "missed")}; growth over the stretch {home.Average(s => s.RssEnd - s.RssStart):+0.0;-0.0} MB, end against start {home.Average(s => s.RssEnd / s.RssStart):0.000}");
         return 0;
     }
 
@@ -151,6 +152,29 @@ public static class SteadyBenchmark
         return 0;
     }
 
+    /// <summary>The measured child: the robot plays into a story scene with a dialog (the club court), then the game is left standing there.</summary>
+    public static int Story(int seconds)
+    {
+        const string scene = "CourtMeet";
+        var data = Directory.CreateTempSubdirectory("ostrel-bench-steady-").FullName;
+        try
+        {
+            using var game = new GameWindow(data, "Steady story");
+            var robot = new RobotPlayer(new RobotOptions());
+            if (!game.Drive(robot, () => robot.ScenesPlayed.Contains(scene) && HomeButtonMenu.Instance?.loadingCircleFadeImageMovableObject?.IsShowing() == false))
+            {
+                Console.Error.WriteLine($"The robot never reached {scene}.");
+                return 1;
+            }
+            // Its first line is up a moment after the loading screen has lifted.
+            for (int i = 0; i < 240; i++) game.Frame();
+            Measure(seconds, () => game.Frame());
+            if (Environment.GetEnvironmentVariable("OSTREL_BENCH_DETAIL") == "1") PrintMemory(game);
+            return 0;
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
     /// <summary>The measured child: the game brought to its home screen by the robot, then left standing.</summary>
     public static int Home(int seconds)
     {
@@ -170,8 +194,39 @@ public static class SteadyBenchmark
                 Console.WriteLine($"  covered, not drawn: {game.Window.Renderer.CoveredCanvasesLastFrame} canvases, {game.Window.Renderer.CoveredGraphicsLastFrame} graphics");
             }
             Measure(seconds, () => game.Frame());
+            if (Environment.GetEnvironmentVariable("OSTREL_BENCH_DETAIL") == "1") PrintMemory(game);
             return 0;
         }
         finally { Directory.Delete(data, recursive: true); }
+    }
+
+    /// <summary>Where resident memory goes: the managed heap, the textures, and whether sound is heard (music is made only then).</summary>
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int MallocTrim(nuint pad);
+
+    static void PrintMemory(GameWindow game)
+    {
+        double before = GameWindow.ResidentMegabytes();
+        MallocTrim(0);
+        Console.WriteLine($"  resident {before:0.0} MB, after handing the C library's free memory back {GameWindow.ResidentMegabytes():0.0} MB");
+        // The largest resident mappings: anonymous ones by size class, files by name.
+        var byName = new Dictionary<string, double>();
+        string current = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length >= 5 && parts[0].Contains('-') && !parts[0].EndsWith(':'))
+            {
+                var range = parts[0].Split('-');
+                long size = Convert.ToInt64(range[1], 16) - Convert.ToInt64(range[0], 16);
+                current = parts.Length >= 6 ? parts[5] : $"anonymous {(size >= 64 << 20 ? ">=64MB" : size >= 1 << 20 ? "1-64MB" : "<1MB")}";
+            }
+            else if (parts.Length >= 2 && parts[0] == "Rss:") byName[current] = byName.GetValueOrDefault(current) + double.Parse(parts[1]) / 1024;
+        }
+        foreach (var (name, mb) in byName.OrderByDescending(p => p.Value).Take(8)) Console.WriteLine($"  mapped {name}: {mb:0.0} MB");
+        var textures = game.Window.Renderer.Textures;
+        var gc = GC.GetGCMemoryInfo();
+        Console.WriteLine($"  managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB ({gc.TotalCommittedBytes / 1048576.0:0.0} MB committed, {gc.HeapSizeBytes / 1048576.0:0.0} MB heap after the last collection, {gc.FragmentedBytes / 1048576.0:0.0} MB fragmented); {textures.TextureCount} textures, {textures.TextureBytes / 1048576.0:0.0} MB of pixels; "
+            + $"{textures.Rasterizer.RasterCount} rasters kept; sound heard: {Ostrel.Platform.AudioSystem.For(game.Engine).IsHeard}");
     }
 }

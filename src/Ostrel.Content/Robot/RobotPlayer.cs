@@ -139,7 +139,9 @@ public sealed class RobotPlayer
         if (Named(ButtonNames.NewGameConfirm) is { } confirm) return confirm;
         if (!_storyStarted)
         {
-            var start = _options.NewGame ? Named(ButtonNames.NewGame) : Named(ButtonNames.ContinueGame) ?? Named(ButtonNames.NewGame);
+            // After the story's end the home screen offers it again instead.
+            var start = (_options.NewGame ? Named(ButtonNames.NewGame) : Named(ButtonNames.ContinueGame) ?? Named(ButtonNames.NewGame))
+                ?? Named(ButtonNames.PlayAgain);
             if (start != null) return start;
         }
 

@@ -65,7 +65,8 @@ public sealed class Engine : IDisposable
     static IKeyValueStore OpenStore(string? dataFolder)
     {
         if (dataFolder == null) return new MemoryKeyValueStore();
-        try { return new FileKeyValueStore(dataFolder); }
+        // Written behind on a thread of its own: a frame never waits for the disk to flush a change.
+        try { return new FileKeyValueStore(dataFolder, writeBehind: true); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             DebugLog.Error($"The data folder {dataFolder} cannot be used ({ex.Message}); settings are kept in memory only and will not be saved.");
@@ -203,6 +204,8 @@ public sealed class Engine : IDisposable
         if (IsDisposed) return;
         try { Scenes.UnloadEverything(); }
         catch (Exception ex) { DebugLog.Error($"Shutting the scenes down failed: {ex}"); }
+        // What the last frames changed reaches the disk before the data folder is let go.
+        if (Store is FileKeyValueStore file) file.Flush();
         foreach (var f in _features.Values) if (f is IDisposable d) { try { d.Dispose(); } catch (Exception) { } }
         _tweens?.Dispose();
         IsDisposed = true;

@@ -83,18 +83,22 @@ public class MemoryKeyValueStore : IKeyValueStore
 }
 
 /// <summary>
-/// The store as one JSON file ("store.json") in the data folder. Every change is written at once through a
-/// temporary file, flushed to disk and renamed over the old one, and (on Linux) the folder flushed after the
-/// rename, so a crash or a power cut leaves either the old or the new file. A file that cannot be read is
-/// moved aside (never overwritten), logged, and the game starts empty.
+/// The store as one JSON file ("store.json") in the data folder. Every change is written through a temporary
+/// file, flushed to disk and renamed over the old one, and (on Linux) the folder flushed after the rename, so
+/// a crash or a power cut leaves either the old or the new file. A file that cannot be read is moved aside
+/// (never overwritten), logged, and the game starts empty. A store that writes behind hands each change to
+/// a writer thread instead, so a frame never waits on the disk (flushing takes milliseconds, and far more on
+/// a busy disk): reads see the change at once, and when changes come faster than the disk takes them only
+/// the newest state is written. <see cref="Flush"/> waits until everything handed over is on the disk.
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore
 {
     public const string FileName = "store.json";
     readonly string _path;
 
-    public FileKeyValueStore(string dataFolder)
+    public FileKeyValueStore(string dataFolder, bool writeBehind = false)
     {
+        _writeBehind = writeBehind;
         Directory.CreateDirectory(dataFolder);
         _path = Path.Combine(dataFolder, FileName);
         // A temporary file of its own: another store on the folder can never write into this one's half-made file.
@@ -174,12 +178,60 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     }
 
     bool _readOnly;
+    readonly bool _writeBehind;
+    readonly object _writerGate = new();
+    KeyValuePair<string, object>[]? _toWrite;
+    bool _writing;
 
     protected override void Changed()
     {
         if (_readOnly) return;
+        var state = Values.ToArray();
+        if (!_writeBehind) { Write(state); return; }
+        lock (_writerGate)
+        {
+            // Only the newest state matters: one the writer has not started yet is simply replaced.
+            _toWrite = state;
+            if (_writing) return;
+            _writing = true;
+        }
+        var writer = new Thread(WriteWhatIsHandedOver) { IsBackground = true, Name = "Settings writer" };
+        writer.Start();
+    }
+
+    void WriteWhatIsHandedOver()
+    {
+        while (true)
+        {
+            KeyValuePair<string, object>[] state;
+            lock (_writerGate)
+            {
+                if (_toWrite == null)
+                {
+                    _writing = false;
+                    Monitor.PulseAll(_writerGate);
+                    return;
+                }
+                state = _toWrite;
+                _toWrite = null;
+            }
+            try { Write(state); }
+            catch (Exception ex) { DebugLog.Error($"The settings could not be saved to {_path}: {ex.Message}"); }
+        }
+    }
+
+    /// <summary>Waits until every change made so far is on the disk (at once for a store that writes as it goes).</summary>
+    public void Flush()
+    {
+        lock (_writerGate)
+            while (_writing) Monitor.Wait(_writerGate);
+    }
+
+    void Write(KeyValuePair<string, object>[] state)
+    {
+        Array.Sort(state, (a, b) => string.CompareOrdinal(a.Key, b.Key));
         var root = new JsonObject();
-        foreach (var (key, value) in Values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        foreach (var (key, value) in state)
         {
             root[key] = value switch
             {

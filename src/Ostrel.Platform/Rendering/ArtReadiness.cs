@@ -25,6 +25,9 @@ public sealed class ArtReadiness
         readiness._isReady = isReady;
     }
 
+    /// <summary>Whether a window draws the engine (headless runs have no one answering for the art).</summary>
+    public static bool IsDrawn(Engine? engine) => engine?.TryFeature<ArtReadiness>() is { _isReady: not null };
+
     /// <summary>Whether the art of every loaded scene is ready to draw.</summary>
     public static bool IsReady(Engine? engine)
         => engine?.TryFeature<ArtReadiness>() is not { _isReady: { } isReady } || isReady();

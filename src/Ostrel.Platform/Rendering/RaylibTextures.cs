@@ -19,6 +19,16 @@ public sealed class RaylibTextures : IDisposable
     /// </summary>
     public const int ArrivalFrames = 3;
 
+    /// <summary>
+    /// Frames a size is given before it is drawn with, by its pixels: <see cref="ArrivalFrames"/>, and a frame
+    /// more for each quarter of a million pixels, up to <see cref="MaxArrivalFrames"/>. A place picture takes a
+    /// worker far longer than an icon, most of all on a busy machine (a 2048 x 1024 one over 150 ms), and a
+    /// frame waiting for it is a visible stall; the count stays fixed by size, so frames stay the same run to run.
+    /// </summary>
+    public static int ArrivalFramesFor(PixelSize size) => Math.Min(MaxArrivalFrames, ArrivalFrames + (int)((long)size.Width * size.Height / 262_144));
+
+    public const int MaxArrivalFrames = 12;
+
     readonly SvgRasterizer _rasterizer = new();
     readonly TextureSizePlanner<Texture2D?> _planner = new();
     readonly List<(string path, PixelSize size, Task<SvgRasterizer.Raster?> raster, int due)> _jobs = new();
@@ -30,6 +40,8 @@ public sealed class RaylibTextures : IDisposable
     public SvgRasterizer Rasterizer => _rasterizer;
     public int Frame => _planner.Frame;
     public int TextureCount => _planner.All.Count();
+    /// <summary>Bytes of pixels held on the GPU (on software GL, in this process's memory).</summary>
+    public long TextureBytes => _planner.All.Sum(m => m.Value is { } t ? (long)t.Width * t.Height * 4 : 0);
     public int PendingCount => _jobs.Count;
     public int PrefetchCount => _prefetches.Count;
 
@@ -38,6 +50,9 @@ public sealed class RaylibTextures : IDisposable
 
     /// <summary>Times a frame so far had to wait for a worker still rasterising a picture it draws.</summary>
     public int WorkerWaitCount { get; private set; }
+
+    /// <summary>The last picture a frame waited for or rasterised in the draw path, for benchmarks to name.</summary>
+    public string? LastArtWait { get; private set; }
 
     /// <summary>Time frames so far spent waiting for workers or rasterising in the draw path.</summary>
     public TimeSpan ArtWaitTime { get; private set; }
@@ -56,11 +71,25 @@ public sealed class RaylibTextures : IDisposable
         return (int)Math.Min(4096, Math.Ceiling(Math.Pow(2, step)));
     }
 
+    /// <summary>Frames between looks at whether pictures were made or let go since the C library's free memory was last handed back.</summary>
+    const int TrimEvery = 120;
+    int _rastersAtTrim = -1, _unloadedSinceTrim;
+
     /// <summary>Starts a frame, before anything is drawn: uploads the sizes due from workers and unloads the unused.</summary>
     public void BeginFrame()
     {
+        // Once the pictures of a scene are made (or old ones unloaded) and nothing is being made, the buffers
+        // they passed through go back to the system.
+        if (_planner.Frame % TrimEvery == 0 && _jobs.Count == 0 && _prefetches.Count == 0
+            && (_rasterizer.MadeCount != _rastersAtTrim || _unloadedSinceTrim > 0))
+        {
+            _rastersAtTrim = _rasterizer.MadeCount;
+            _unloadedSinceTrim = 0;
+            _ = NativeMemory.Trim();
+        }
         foreach (var made in _planner.BeginFrame())
         {
+            _unloadedSinceTrim++;
             if (made.Value is { } texture) { _opaque.Remove(texture.Id); Raylib.UnloadTexture(texture); }
             _rasterizer.Forget(made.Picture, made.Size.Width, made.Size.Height);
         }
@@ -72,6 +101,7 @@ public sealed class RaylibTextures : IDisposable
             Arrive(job.path, job.size, job.raster);
         }
         DropStalePrefetches();
+        SweepViews();
     }
 
     /// <summary>
@@ -153,12 +183,13 @@ public sealed class RaylibTextures : IDisposable
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_prefetches.Remove((path, size), out var ahead))
         {
-            if (!ahead.raster.IsCompleted) WorkerWaitCount++;
+            if (!ahead.raster.IsCompleted) { WorkerWaitCount++; LastArtWait = $"waited for {path} at {size.Width} x {size.Height} made ahead"; }
             raster = Wait(path, size, ahead.raster);
         }
         else
         {
             DrawPathRasterCount++;
+            LastArtWait = $"rasterised {path} at {size.Width} x {size.Height} while drawing";
             raster = _rasterizer.Load(path, size.Width, size.Height);
         }
         ArtWaitTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);
@@ -168,12 +199,163 @@ public sealed class RaylibTextures : IDisposable
         return texture;
     }
 
+    /// <summary>Frames a covering view must hold still (a window being resized does not) before it is made anew.</summary>
+    public const int ViewSettleFrames = 12;
+    /// <summary>A cover whose view moved within this many frames is moving: it is drawn from its whole picture.</summary>
+    const int MovingFrames = 60;
+
+    sealed class ViewFollow
+    {
+        public string Key = "", Path = "";
+        public System.Numerics.Vector4 View;
+        public PixelSize Size;
+        public int Since, Seen, LastMove = int.MinValue / 2, Moves;
+        public TextureSizePlanner<Texture2D?>.Made? Last;
+        public System.Numerics.Vector4 LastView;
+        public bool Asked, AskedWhole;
+    }
+
+    readonly Dictionary<object, ViewFollow> _views = new(ReferenceEqualityComparer.Instance);
+    readonly List<object> _goneViews = new();
+
+    /// <summary>
+    /// A texture for a picture over the whole window and the part of the picture it holds (<see cref="Region"/>,
+    /// fractions of the picture with y down; none: all of it), to be drawn over that part of the image.
+    /// </summary>
+    public readonly record struct CoverTexture(Texture2D? Texture, System.Numerics.Vector4? Region);
+
+    /// <summary>
+    /// The texture for a picture over the whole window: only the part the window shows (<paramref name="view"/>,
+    /// see <see cref="DrawnSizes.CoverView"/>), made at the window's own size, so a wide place costs the pixels
+    /// of one window and stays sharp. Until the view is made (after a resize, once the new size has held for
+    /// <see cref="ViewSettleFrames"/>, on a worker, going up when done with no frame waiting for it) the whole
+    /// picture stands in where one is made, else the last view, each drawn over its own part of the picture. A
+    /// cover that keeps moving (a pan across a place) is drawn from its whole picture as any moving element is;
+    /// the last view stands in while that is made.
+    /// </summary>
+    public CoverTexture GetView(Sprite sprite, System.Numerics.Vector4 view, PixelSize window, float pixelWidth, float pixelHeight, object element)
+    {
+        if (sprite.ResolvedPath is not { } path || !sprite.IsSvg) return new(Get(sprite, pixelWidth, pixelHeight, element), null);
+        // The view's name is made only when it changes: a still cover allocates nothing per frame.
+        if (!_views.TryGetValue(element, out var follow))
+            _views[element] = follow = new ViewFollow { Key = SvgRasterizer.ViewKey(path, view), Path = path, View = view, Size = window, Since = _planner.Frame };
+        else if (follow.View != view || follow.Size != window || follow.Path != path)
+        {
+            // The window's own resizing moves a cover's view too; only a move at the same window size counts.
+            if (follow.Size == window)
+            {
+                follow.Moves = _planner.Frame - follow.LastMove <= MovingFrames ? follow.Moves + 1 : 1;
+                follow.LastMove = _planner.Frame;
+            }
+            follow.Key = SvgRasterizer.ViewKey(path, view);
+            follow.Path = path;
+            follow.View = view;
+            follow.Size = window;
+            follow.Since = _planner.Frame;
+            follow.Asked = false;
+            follow.AskedWhole = false;
+        }
+        follow.Seen = _planner.Frame;
+        var key = follow.Key;
+        bool moving = follow.Moves >= 1 && _planner.Frame - follow.LastMove <= MovingFrames;
+        bool anyWhole = _planner.HasAny(path);
+
+        if (moving)
+        {
+            if (anyWhole) return new(Get(sprite, pixelWidth, pixelHeight, element), null);
+            // Nothing of the whole picture yet: a worker makes it while the last view stands in; it goes up
+            // when done (no frame waits for it), and the pan is drawn from it from then on.
+            if (!follow.AskedWhole)
+            {
+                follow.AskedWhole = true;
+                Prefetch(path, TextureSize(sprite, pixelWidth, pixelHeight));
+            }
+            if (follow.Last is { Unloaded: false } last)
+            {
+                last.LastUsed = _planner.Frame;
+                return new(last.Value, follow.LastView);
+            }
+            return new(Get(sprite, pixelWidth, pixelHeight, element), null);
+        }
+
+        if (_planner.Find(key, window) is { } made)
+        {
+            made.LastUsed = _planner.Frame;
+            follow.Last = made;
+            follow.LastView = view;
+            return new(made.Value, view);
+        }
+        // A view made ahead is taken once its worker is done; while it is being made something else stands in.
+        bool standIn = anyWhole || follow.Last is { Unloaded: false };
+        if (standIn && !(_prefetches.TryGetValue((key, window), out var made2) && made2.raster.IsCompleted))
+        {
+            if (!follow.Asked && _planner.Frame - follow.Since + 1 >= ViewSettleFrames)
+            {
+                follow.Asked = true;
+                Prefetch(key, window);
+            }
+            if (anyWhole && _planner.Closest(path, TextureSize(sprite, pixelWidth, pixelHeight)) is { } whole) return new(whole.Value, null);
+            follow.Last!.LastUsed = _planner.Frame;
+            return new(follow.Last.Value, follow.LastView);
+        }
+        // The first draw: taken from the worker that made it ahead, or made now, as any picture's first draw is.
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        SvgRasterizer.Raster? raster;
+        if (_prefetches.Remove((key, window), out var ahead))
+        {
+            if (!ahead.raster.IsCompleted) { WorkerWaitCount++; LastArtWait = $"waited for {key} at {window.Width} x {window.Height} made ahead"; }
+            raster = Wait(key, window, ahead.raster);
+        }
+        else
+        {
+            DrawPathRasterCount++;
+            LastArtWait = $"rasterised {key} at {window.Width} x {window.Height} while drawing";
+            raster = _rasterizer.Load(key, window.Width, window.Height);
+        }
+        ArtWaitTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);
+        follow.Last = _planner.Add(key, window, Upload(key, window, raster));
+        follow.LastView = view;
+        return new(follow.Last.Value, view);
+    }
+
+    /// <summary>
+    /// The texture for a picture not over the whole window. One that was (a full-window view popping open or
+    /// closing, scaled a little) and whose whole picture is not made yet keeps its last view, drawn over its
+    /// own part of the picture, while a worker makes the whole one: no frame makes it or waits for it.
+    /// </summary>
+    public CoverTexture GetOrLastView(Sprite sprite, float pixelWidth, float pixelHeight, object element)
+    {
+        if (_views.Count > 0 && sprite.ResolvedPath is { } path && sprite.IsSvg && !_planner.HasAny(path)
+            && _views.TryGetValue(element, out var follow) && follow.Path == path && follow.Last is { Unloaded: false } last)
+        {
+            var whole = TextureSize(sprite, pixelWidth, pixelHeight);
+            if (!(_prefetches.TryGetValue((path, whole), out var ahead) && ahead.raster.IsCompleted))
+            {
+                Prefetch(path, whole);
+                follow.Seen = _planner.Frame;
+                last.LastUsed = _planner.Frame;
+                return new(last.Value, follow.LastView);
+            }
+        }
+        return new(Get(sprite, pixelWidth, pixelHeight, element), null);
+    }
+
+    void SweepViews()
+    {
+        if (_planner.Frame % 30 != 0 || _views.Count == 0) return;
+        int oldest = _planner.Frame - TextureSizePlanner<Texture2D?>.UnusedFramesBeforeUnload;
+        _goneViews.Clear();
+        foreach (var (element, follow) in _views) if (follow.Seen < oldest) _goneViews.Add(element);
+        foreach (var element in _goneViews) _views.Remove(element);
+        _goneViews.Clear();
+    }
+
     void Ask(string path, PixelSize size)
     {
         // A size already being made ahead is not made again: its job becomes this one.
-        if (_prefetches.Remove((path, size), out var ahead)) { _jobs.Add((path, size, ahead.raster, _planner.Frame + ArrivalFrames)); return; }
+        if (_prefetches.Remove((path, size), out var ahead)) { _jobs.Add((path, size, ahead.raster, _planner.Frame + ArrivalFramesFor(size))); return; }
         var rasterizer = _rasterizer;
-        _jobs.Add((path, size, Task.Run(() => rasterizer.Load(path, size.Width, size.Height)), _planner.Frame + ArrivalFrames));
+        _jobs.Add((path, size, Task.Run(() => rasterizer.Load(path, size.Width, size.Height)), _planner.Frame + ArrivalFramesFor(size)));
     }
 
     static SvgRasterizer.Raster? Wait(string path, PixelSize size, Task<SvgRasterizer.Raster?> job)
@@ -191,6 +373,7 @@ public sealed class RaylibTextures : IDisposable
         if (!job.IsCompleted)
         {
             WorkerWaitCount++;
+            LastArtWait = $"waited for {path} at {size.Width} x {size.Height} asked for {ArrivalFramesFor(size)} frames before";
             long start = System.Diagnostics.Stopwatch.GetTimestamp();
             ((IAsyncResult)job).AsyncWaitHandle.WaitOne();
             ArtWaitTime += System.Diagnostics.Stopwatch.GetElapsedTime(start);

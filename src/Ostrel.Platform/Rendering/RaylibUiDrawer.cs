@@ -9,6 +9,7 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
     Canvas _canvas = null!;
     Rect _root;
     float _scale, _screenHeight;
+    Vector2 _screen;
 
     public void Draw(Canvas canvas, Vector2 screen)
     {
@@ -64,6 +65,7 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
         _root = canvas.RectTransform.LocalRectangle;
         _scale = canvas.ScaleFactor;
         _screenHeight = screen.Y;
+        _screen = screen;
         return true;
     }
 
@@ -88,11 +90,7 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
             if (upperLeft.X > 0 || upperLeft.Y > 0 || lowerRight.X < screen.X || lowerRight.Y < screen.Y) continue;
             if (image.DrawColour.A < 0.999f) continue;
             // A picture hides what is under it only where none of its pixels lets it through.
-            if (image.Sprite is { } sprite)
-            {
-                var size = DrawnSizes.OfImage(image, _scale);
-                if (textures.Get(sprite, size.X, size.Y, image) is not { } texture || !textures.IsOpaque(texture)) continue;
-            }
+            if (image.Sprite != null && (PictureOf(image, local, out bool whole) is not { } texture || !whole || !textures.IsOpaque(texture))) continue;
             return i;
         }
         return -1;
@@ -122,11 +120,18 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
         bool aligned = IsAxisAligned(m);
 
         Texture2D? texture = null;
-        if (image.Sprite is { } sprite)
+        if (image.Sprite != null)
         {
-            var size = DrawnSizes.OfImage(image, _scale);
-            texture = textures.Get(sprite, size.X, size.Y, image);
+            texture = PictureOf(image, local, out _, out var part);
             if (texture == null) return;
+            if (part is { } region)
+            {
+                // The texture holds only this part of the picture (y down), drawn over the same part of the image.
+                var within = new Rect(local.X + local.Width * region.X, local.YMax - local.Height * region.W,
+                    local.Width * (region.Z - region.X), local.Height * (region.W - region.Y));
+                Quad(texture, within, m, new Vector4(0, 0, 1, 1), c);
+                return;
+            }
         }
 
         if (image.Type == Image.ImageType.Filled)
@@ -168,6 +173,29 @@ internal sealed class RaylibUiDrawer(RaylibTextures textures, RaylibFonts fonts)
         }
 
         Quad(texture, local, m, new Vector4(0, 0, 1, 1), c);
+    }
+
+    /// <summary>
+    /// The texture of an image's picture. A picture over the whole window is made only where the window shows it,
+    /// at the window's size: then <paramref name="part"/> is the part of the picture the texture holds (none: all
+    /// of it), and <paramref name="coversWindow"/> says whether what is drawn covers the whole window.
+    /// </summary>
+    Texture2D? PictureOf(Image image, Rect local, out bool coversWindow) => PictureOf(image, local, out coversWindow, out _);
+
+    Texture2D? PictureOf(Image image, Rect local, out bool coversWindow, out Vector4? part)
+    {
+        var size = DrawnSizes.OfImage(image, _scale);
+        if (DrawnSizes.CoverView(image, _root, _scale, _screen) is { } view)
+        {
+            var cover = textures.GetView(image.Sprite!, view, DrawnSizes.Window(_screen), size.X, size.Y, image);
+            part = cover.Region;
+            coversWindow = cover.Region is not { } region || region == view;
+            return cover.Texture;
+        }
+        var picture = textures.GetOrLastView(image.Sprite!, size.X, size.Y, image);
+        part = picture.Region;
+        coversWindow = picture.Region == null;
+        return picture.Texture;
     }
 
     /// <summary>A textured (or plain) quad over a local rectangle; uv is (u0, v0, u1, v1) with v down, as textures are stored.</summary>

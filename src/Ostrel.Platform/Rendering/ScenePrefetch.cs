@@ -9,7 +9,7 @@ namespace Ostrel.Platform;
 /// </summary>
 public static class ScenePrefetch
 {
-    /// <summary>One picture at one texture size (a bitmap picture's size is its own, shown as 0 x 0).</summary>
+    /// <summary>One picture (or, for a picture over the whole window, the part of it the window shows: <see cref="SvgRasterizer.ViewKey"/>) at one texture size (a bitmap picture's size is its own, shown as 0 x 0).</summary>
     public readonly record struct Wanted(Sprite Sprite, string Path, PixelSize Size);
 
     /// <summary>Each picture and size once, in the scene's order; missing files are left to the drawing to report.</summary>
@@ -33,6 +33,15 @@ public static class ScenePrefetch
                     case Image { Sprite: { } sprite, RectTransform: not null } image:
                         if (UiSystem.RootCanvasOf(o) is not { } canvas) break;
                         canvas.UpdateRootSize();
+                        // A picture over the whole window is made only where the window shows it (as it is drawn).
+                        if (canvas.RectTransform != null && sprite.ResolvedPath is { } resolved
+                            && DrawnSizes.CoverView(image, canvas.RectTransform.LocalRectangle, canvas.ScaleFactor, screen) is { } view)
+                        {
+                            var key = SvgRasterizer.ViewKey(resolved, view);
+                            var window = DrawnSizes.Window(screen);
+                            if (seen.Add((key, window))) wanted.Add(new Wanted(sprite, key, window));
+                            break;
+                        }
                         Add(sprite, DrawnSizes.OfImage(image, canvas.ScaleFactor));
                         break;
                     case SpriteRenderer { Sprite: { } sprite } renderer:

@@ -29,26 +29,54 @@ public sealed class SvgRasterizer : IDisposable
     /// <summary>Pictures rasterised or decoded so far (a cached one handed out again does not count).</summary>
     public int MadeCount => Volatile.Read(ref _made);
 
+    const string ViewMark = "#view=";
+
+    /// <summary>
+    /// The name under which a part of an SVG picture is made and kept: (left, top, right, bottom) fractions of
+    /// the picture, y down. <see cref="Load"/> draws only that part, stretched over the size asked for.
+    /// </summary>
+    public static string ViewKey(string resolvedPath, System.Numerics.Vector4 view)
+        => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{resolvedPath}{ViewMark}{view.X:0.#####},{view.Y:0.#####},{view.Z:0.#####},{view.W:0.#####}");
+
+    /// <summary>The file of a picture name, and the part of it the name asks for (none: all of it).</summary>
+    public static (string File, System.Numerics.Vector4? View) SplitKey(string key)
+    {
+        int mark = key.LastIndexOf(ViewMark, StringComparison.Ordinal);
+        if (mark < 0) return (key, null);
+        var parts = key[(mark + ViewMark.Length)..].Split(',');
+        var f = new float[4];
+        if (parts.Length != 4) return (key[..mark], null);
+        for (int i = 0; i < 4; i++)
+            if (!float.TryParse(parts[i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out f[i])) return (key[..mark], null);
+        if (f[2] <= f[0] || f[3] <= f[1]) return (key[..mark], null);
+        return (key[..mark], new System.Numerics.Vector4(f[0], f[1], f[2], f[3]));
+    }
+
+    static bool IsSvg(string key) => SplitKey(key).File.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
+
     /// <summary>The picture at a pixel size (an SVG is drawn at that size; a PNG is decoded at its own); none when the file is missing or damaged.</summary>
     public Raster? Load(string resolvedPath, int width, int height)
     {
         width = Math.Clamp(width, 1, 4096);
         height = Math.Clamp(height, 1, 4096);
-        bool svg = resolvedPath.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
-        var key = svg ? (resolvedPath, width, height) : (resolvedPath, 0, 0);
+        var (file, view) = SplitKey(resolvedPath);
+        bool svg = file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
+        var key = svg ? (resolvedPath, width, height) : (file, 0, 0);
         lock (_gate) if (_rasters.TryGetValue(key, out var cached)) return cached;
-        var made = svg ? RasterizeSvg(resolvedPath, width, height) : DecodeBitmap(resolvedPath);
+        var made = svg ? RasterizeSvg(file, width, height, view ?? new System.Numerics.Vector4(0, 0, 1, 1)) : DecodeBitmap(file);
         Interlocked.Increment(ref _made);
         lock (_gate) _rasters[key] = made;
         return made;
     }
 
-    Raster? RasterizeSvg(string path, int width, int height)
+    Raster? RasterizeSvg(string path, int width, int height, System.Numerics.Vector4 view)
     {
         var picture = Picture(path);
         if (picture == null) return null;
-        var bounds = picture.CullRect;
-        if (bounds.Width <= 0 || bounds.Height <= 0) return null;
+        var whole = picture.CullRect;
+        if (whole.Width <= 0 || whole.Height <= 0) return null;
+        var bounds = new SKRect(whole.Left + whole.Width * view.X, whole.Top + whole.Height * view.Y,
+            whole.Left + whole.Width * view.Z, whole.Top + whole.Height * view.W);
         // Skia draws into premultiplied pixels; raylib blends straight alpha, so they are converted after.
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
@@ -156,8 +184,8 @@ public sealed class SvgRasterizer : IDisposable
     /// <summary>Forgets one finished raster, once its texture is uploaded (the GPU holds its pixels) or unloaded.</summary>
     public void Forget(string resolvedPath, int width, int height)
     {
-        bool svg = resolvedPath.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
-        var key = svg ? (resolvedPath, Math.Clamp(width, 1, 4096), Math.Clamp(height, 1, 4096)) : (resolvedPath, 0, 0);
+        bool svg = IsSvg(resolvedPath);
+        var key = svg ? (resolvedPath, Math.Clamp(width, 1, 4096), Math.Clamp(height, 1, 4096)) : (SplitKey(resolvedPath).File, 0, 0);
         lock (_gate) _rasters.Remove(key);
     }
 

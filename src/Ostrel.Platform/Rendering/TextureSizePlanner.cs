@@ -121,6 +121,24 @@ public sealed class TextureSizePlanner<T>
         return Math.Abs(dx) + Math.Abs(dy) + bias;
     }
 
+    /// <summary>Whether any size of a picture is made.</summary>
+    public bool HasAny(string picture) => _made.TryGetValue(picture, out var sizes) && sizes.Count > 0;
+
+    /// <summary>The made size of a picture closest to a wanted one (it counts as drawn this frame), or none; nothing is asked for.</summary>
+    public Made? Closest(string picture, PixelSize wanted)
+    {
+        if (!_made.TryGetValue(picture, out var sizes)) return null;
+        Made? best = null;
+        double bestDistance = double.MaxValue;
+        foreach (var made in sizes)
+        {
+            double distance = Distance(made.Size, wanted);
+            if (distance < bestDistance) { best = made; bestDistance = distance; }
+        }
+        if (best != null) best.LastUsed = Frame;
+        return best;
+    }
+
     public Made? Find(string picture, PixelSize size)
     {
         if (!_made.TryGetValue(picture, out var sizes)) return null;

@@ -44,8 +44,17 @@ public sealed class StoreDiskTests : IDisposable
         int saves = 0;
         string? folderSyncAwaited = null;
         var call = new Regex(@"^(\d+)\s+(\w+)\((.*)\)\s+=\s+(-?\d+)");
-        foreach (var line in File.ReadLines(trace))
+        // A call another thread's call cuts into is traced in two lines ("... <unfinished ...>", then
+        // "<... name resumed> ...) = result"): they are put back together, per thread.
+        var unfinished = new Dictionary<string, string>();
+        var cut = new Regex(@"^(\d+)\s+(.*) <unfinished \.\.\.>$");
+        var resumed = new Regex(@"^(\d+)\s+<\.\.\. \w+ resumed>(.*)$");
+        foreach (var traced in File.ReadLines(trace))
         {
+            var line = traced;
+            if (cut.Match(line) is { Success: true } opening) { unfinished[opening.Groups[1].Value] = opening.Groups[2].Value; continue; }
+            if (resumed.Match(line) is { Success: true } end && unfinished.Remove(end.Groups[1].Value, out var head))
+                line = end.Groups[1].Value + " " + head + end.Groups[2].Value;
             var m = call.Match(line);
             if (!m.Success) continue;
             string pid = m.Groups[1].Value, name = m.Groups[2].Value, args = m.Groups[3].Value, result = m.Groups[4].Value;

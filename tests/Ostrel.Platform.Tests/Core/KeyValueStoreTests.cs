@@ -4,11 +4,13 @@ namespace Ostrel.Platform.Tests.Core;
 
 public class KeyValueStoreTests
 {
-    [Fact]
-    public void Values_survive_reopening_the_file_store()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Values_survive_reopening_the_file_store(bool writeBehind)
     {
         using var folder = new TemporaryFolder();
-        var store = new FileKeyValueStore(folder.Path);
+        var store = new FileKeyValueStore(folder.Path, writeBehind);
         store.SetInt("chapter", 3);
         store.SetInt("negative", int.MinValue);
         store.SetFloat("volume", 0.1f);
@@ -18,6 +20,7 @@ public class KeyValueStoreTests
         store.SetString("empty", "");
         store.SetInt("gone", 1);
         store.DeleteKey("gone");
+        store.Flush();
 
         var reopened = new FileKeyValueStore(folder.Path);
 
@@ -243,5 +246,45 @@ public class KeyValueStoreTests
         Directory.CreateDirectory(store.FilePath);
         store.SetInt("step", 22);
         Assert.Equal(2, capture.Problems.Count());
+    }
+
+    [Fact]
+    public void A_store_writing_behind_reads_each_change_at_once_and_leaves_the_newest_state_on_disk()
+    {
+        using var folder = new TemporaryFolder();
+        var store = new FileKeyValueStore(folder.Path, writeBehind: true);
+        for (int i = 0; i < 200; i++)
+        {
+            store.SetInt("step", i);
+            Assert.Equal(i, store.GetInt("step"));
+        }
+        store.Batch(() => { store.DeleteKey("step"); store.SetString("done", "yes"); });
+        store.Flush();
+
+        var reopened = new FileKeyValueStore(folder.Path);
+        Assert.Equal(["done"], reopened.Keys);
+        Assert.Equal("yes", reopened.GetString("done"));
+        // Every write went through the one temporary file and was renamed over the store: nothing is left behind.
+        Assert.Equal([FileKeyValueStore.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_store_writing_behind_that_cannot_save_says_so_and_keeps_the_changes_in_memory()
+    {
+        using var folder = new TemporaryFolder();
+        using var capture = new LogCapture();
+        var store = new FileKeyValueStore(folder.Path, writeBehind: true);
+        Directory.CreateDirectory(store.FilePath);
+
+        for (int i = 0; i < 20; i++) store.SetInt("step", i);
+        store.Flush();
+
+        var error = Assert.Single(capture.Problems);
+        Assert.StartsWith($"The settings could not be saved to {store.FilePath}: ", error.Message);
+        Assert.Equal(19, store.GetInt("step"));
+        Directory.Delete(store.FilePath);
+        store.SetInt("step", 20);
+        store.Flush();
+        Assert.Equal(20, new FileKeyValueStore(folder.Path).GetInt("step"));
     }
 }
