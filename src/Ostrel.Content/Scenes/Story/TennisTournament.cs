@@ -107,9 +107,9 @@ public sealed class TennisTournament : SceneDefinition
             Ui.TextSize, Palette.Text, TextAnchor.MiddleLeft);
         Texts.Label(card, "Lost_Later", "Finalą gali žaisti iš naujo dabar arba grįžti prie jo vėliau.", new Vector2(860, 120), new Vector2(0, -30),
             Ui.SmallTextSize, Palette.SecondaryText);
-        var again = AnswerButton.On(Texts.Pill(card, ButtonNames.Answer(0), "Lost_Again", "Žaisti finalą dar kartą", Buttons.Style.Accent, 760, new Vector2(0, -175)), 1);
+        var again = AnswerButton.On(Texts.Pill(card, ButtonNames.Answer(0), "Lost_Again", "Žaisti finalą dar kartą", Buttons.Style.Accent, 860, new Vector2(0, -175)), 1);
         again.OnClick.Add(script.StartMatch);
-        var later = AnswerButton.On(Texts.Pill(card, ButtonNames.Answer(1), "Lost_Home", "Į pradžią, tęsiu vėliau", Buttons.Style.Plain, 760, new Vector2(0, -320)), 2);
+        var later = AnswerButton.On(Texts.Pill(card, ButtonNames.Answer(1), "Lost_Home", "Į pradžią, tęsiu vėliau", Buttons.Style.Plain, 860, new Vector2(0, -320)), 2);
         var home = later.SceneObject.Add<HomeButton>(h => h.sceneToLoadIndex = 0);
         later.OnClick.Add(script.GoHome);
         // Fading in place, so both answers are there to press from the same moment.
