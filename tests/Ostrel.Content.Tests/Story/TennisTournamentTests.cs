@@ -140,11 +140,12 @@ public sealed class TennisTournamentTests
     [Fact]
     public void Going_home_after_a_lost_final_leaves_it_to_continue_later()
     {
-        // A story under way, started from the home screen before.
+        // A story under way on the healthy road: the tournament's first round reached, its "Ill" never.
         using var final = new Final(RobotLanguage.English, LosingSeed, $"scenes:{TennisTournament.SceneName}=1", () =>
         {
             ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.FirstAppOpen, true);
             ChoiceManager.SetSettingsValueBool(ChoiceManager.SettingsType.GameInProgress, true);
+            ChoiceManager.SetBoolValue(EpisodeSO.GetSaveStringValue(ChapterSO.GetSaveStringValue(1, 2), 0), true);
         });
         Assert.True(final.PlayUntil(() => final.Loaded(Ostrel.Content.Scenes.Home.SceneName) && !final.Loaded(TennisTournament.SceneName)), "home after the lost final");
 
@@ -152,12 +153,12 @@ public sealed class TennisTournamentTests
         Assert.Contains("Play the final again", final.Texts);
         Assert.Contains("Rapolas wins the final", final.Texts);
         Assert.False(final.Loaded(TennisTournament.NextScene));
-        Assert.True(final.Run.Host.Until(() => Ostrel.Content.Tests.PlayThrough.GameStart.Pressable(final.Run.Host.Engine, ButtonNames.ContinueGame) != null, 10),
-            "the home screen offers to continue");
-        // The final's episode is kept as reached, to be continued.
-        var chapter = ChapterManager.Instance!.Sections[1].Chapters[2];
-        int episode = chapter.Episodes.FindIndex(e => e.HoldsScene(TennisTournament.SceneName));
-        Assert.True(chapter.Episodes[episode].IsUnlocked(ChapterSO.GetSaveStringValue(1, 2), episode));
+        RobotTarget? Continue() => Ostrel.Content.Tests.PlayThrough.GameStart.Pressable(final.Run.Host.Engine, ButtonNames.ContinueGame);
+        Assert.True(final.Run.Host.Until(() => Continue() != null, 10), "the home screen offers to continue");
+        // Continuing the story brings the final back, not the first round before it.
+        final.Run.Host.Tap(Continue()!.ScreenPosition);
+        Assert.True(final.Run.Host.Until(() => final.Loaded(TennisTournament.SceneName), 20), "continuing loads the final");
+        Assert.False(final.Loaded("TournamentStart"));
         Assert.Empty(final.Run.Log.Problems.Select(DebugLog.Format));
     }
 
