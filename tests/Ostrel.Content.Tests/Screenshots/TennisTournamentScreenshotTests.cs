@@ -19,7 +19,7 @@ namespace Ostrel.Content.Tests.Screenshots;
 /// </summary>
 public sealed class TennisTournamentScreenshotTests
 {
-    const int LosingSeed = 6;
+    const int LosingSeed = 2;
     static readonly string[] Moments = ["stands", "match", "splash", "offer", "win"];
 
     [DisplayFact]

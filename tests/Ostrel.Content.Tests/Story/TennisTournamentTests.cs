@@ -16,7 +16,7 @@ namespace Ostrel.Content.Tests.Story;
 public sealed class TennisTournamentTests
 {
     // Seeds for the robot's slips and the game's draws: a final won at the first try, and one lost first.
-    const int WinningSeed = 3, LosingSeed = 6;
+    const int WinningSeed = 3, LosingSeed = 2;
 
     /// <summary>The scene played by the robot, with what the match showed on the way.</summary>
     sealed class Final : IDisposable
