@@ -55,9 +55,7 @@ public static class StoryTable
                 new StoryEpisode("Ill",
                     new StoryScene("TomasSick", "MildaVictory", null, () => new TomasSick())),
                 new StoryEpisode("The final",
-                    Card(new("TennisTournament", "TournamentCourt", ["Tomas_Hit", "Rapolas_Idle"],
-                        "Turnyro finalas",
-                        "Finalo rungtynės: Tomas žaidžia prieš Rapolą.", "TournamentVictory")),
+                    new StoryScene("TennisTournament", "TournamentVictory", null, () => new Scenes.Story.TennisTournament()),
                     new StoryScene("TournamentVictory", "MildaVictory", null, () => new TournamentVictory())),
                 new StoryEpisode("Milda's final",
                     new StoryScene("MildaVictory", null, null, () => new MildaVictory()))))

@@ -34,15 +34,17 @@ public sealed class ChapterSO : TranslationObjectValueAsset
         => ChapterManager.Section.GetSaveStringValue(sectionIndex) + "_" + ChoiceManager.Key(ChoiceManager.SettingsType.Chapter) + "_"
            + chapterIndex.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The episode before the first locked one, or the last when all are unlocked.</summary>
+    /// <summary>
+    /// The furthest unlocked episode, or the first when none is. A chapter that branches leaves the other
+    /// road's episodes locked on the way (the final after the healthy morning, with "Ill" never reached), so
+    /// continuing goes by the furthest one reached, not by the first gap.
+    /// </summary>
     public EpisodeSO? GetLastSavedEpisode(int sectionIndex, int chapterIndex)
     {
         var key = GetSaveStringValue(sectionIndex, chapterIndex);
-        for (int e = 0; e < Episodes.Count; e++)
-            if (!Episodes[e].IsUnlocked(key, e))
-                // A chapter whose first episode is locked (never left so by the game) continues at that episode.
-                return Episodes[Math.Max(0, e - 1)];
-        return Episodes.Count > 0 ? Episodes[^1] : null;
+        for (int e = Episodes.Count - 1; e > 0; e--)
+            if (Episodes[e].IsUnlocked(key, e)) return Episodes[e];
+        return Episodes.Count > 0 ? Episodes[0] : null;
     }
 
     /// <summary>The first episode that lists the scene, which is recorded as unlocked; none when no episode does.</summary>

@@ -30,6 +30,17 @@ public sealed class ChapterManagerTests
     }
 
     [Fact]
+    public void Continue_in_a_chapter_whose_road_skipped_an_episode_goes_on_from_the_furthest_one_reached()
+    {
+        using var host = new HeadlessHost();
+        var catalogue = StoryFixture.Catalogue();
+        // The first and third episodes reached, the second (the other road's) never.
+        foreach (var key in new[] { "Section_0_Chapter_0", "Section_0_Chapter_2", "Section_0_Chapter_2_Episode_0", "Section_0_Chapter_2_Episode_2" })
+            host.Engine.Store.SetInt(key, 1);
+        Assert.Equal("G1", catalogue.GetLastSavedScene()!.SceneName);
+    }
+
+    [Fact]
     public void Continue_ignores_sections_past_the_active_ones()
     {
         using var host = new HeadlessHost();

@@ -12,7 +12,7 @@ public static class TennisDifficulties
         easy: (0.35f, 0.35f, 0.2f), medium: (0.55f, 0.6f, 0.35f), hard: (0.8f, 0.85f, 0.5f));
 
     public static Difficulty Rapolas() => Make("Rapolas", "Rapolas", "Rapolas", Difficulty.Level.Hard,
-        easy: (0.45f, 0.45f, 0.3f), medium: (0.65f, 0.7f, 0.45f), hard: (0.85f, 0.9f, 0.6f));
+        easy: (0.45f, 0.45f, 0.3f), medium: (0.6f, 0.55f, 0.4f), hard: (0.85f, 0.9f, 0.6f));
 
     /// <summary>Each level as (health, skill, force factor).</summary>
     static Difficulty Make(string asset, string lithuanian, string english, Difficulty.Level level,
