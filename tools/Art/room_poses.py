@@ -5,8 +5,8 @@ Every figure is built of the same parts (legs, body, a head group turned about t
 arm and a forearm ending in a hand); a pose turns the head, sets the four arm angles and redraws the face.
     CoverEars: Tomas, woken by the alarm, both hands pressed over his ears, eyes squeezed shut, teeth gritted,
                the ringing drawn as short marks about his head.
-    Sleep:     Rapolas asleep, drawn the way Tomas's sleep is: head tipped, eyes closed, mouth a small o,
-               arms at rest and a "Z z" rising from him, drawn to stand upright once he lies down.
+    Sleep:     Tomas and Rapolas asleep: head tipped, eyes closed, mouth a small o, arms at rest and a "Z z"
+               rising from him, drawn to stand upright once he lies down.
 Run from the repository root:
     python3 tools/Art/room_poses.py
 """
@@ -86,6 +86,7 @@ def sleep(base):
 
 POSES = {
     "Tomas_CoverEars": ("Tomas_Idle.svg", cover_ears),
+    "Tomas_Sleep": ("Tomas_Idle.svg", sleep),
     "Rapolas_Sleep": ("Rapolas_Idle.svg", sleep),
 }
 
