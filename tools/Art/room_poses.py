@@ -3,10 +3,13 @@
 
 Every figure is built of the same parts (legs, body, a head group turned about the neck, two arms of an upper
 arm and a forearm ending in a hand); a pose turns the head, sets the four arm angles and redraws the face.
-    CoverEars: Tomas, woken by the alarm, both hands pressed over his ears, eyes squeezed shut, teeth gritted,
-               the ringing drawn as short marks about his head.
-    Sleep:     Rapolas asleep, drawn the way Tomas's sleep is: head tipped, eyes closed, mouth a small o,
-               arms at rest and a "Z z" rising from him, drawn to stand upright once he lies down.
+    SitUp:     Tomas sitting up in bed on the first morning: the standing figure without its legs, hands resting
+               on a piece of his blanket drawn over his lap. The piece is drawn where the room's own blanket lies
+               once the scene places the figure, in the same gradient and stripe, so the two read as one cover.
+    CoverEars: Tomas, sitting up in bed at the alarm, both hands pressed over his ears, eyes squeezed shut,
+               teeth gritted, the ringing drawn as short marks about his head.
+    Sleep:     Tomas and Rapolas asleep: head tipped, eyes closed, mouth a small o, arms at rest and a "Z z"
+               rising from him, drawn to stand upright once he lies down.
 Run from the repository root:
     python3 tools/Art/room_poses.py
 """
@@ -51,6 +54,43 @@ def add_over_figure(svg, extra):
     return svg[:close] + FIGURE.format(x=frame.group(1), y=frame.group(2), s=frame.group(3)) + extra + "</g>" + svg[close:]
 
 
+def in_bed(base):
+    """The figure cut at the waist and tucked under the blanket: no legs, shoes or floor shadow."""
+    svg = re.sub(r'<ellipse cx="200" cy="784"[^>]*/>', "", base, count=1)
+    frame = re.search(r'<g transform="translate\((-?[\d.]+) (-?[\d.]+)\) scale\(([\d.]+)\)">', svg)
+    hair_back = svg.index('<g transform="rotate(0 200 230)">', frame.end())
+    return svg[:frame.end()] + svg[hair_back:]
+
+
+# The room's blanket as it falls on the sitting figure's picture (400 x 800 at 230 pixels a unit, placed at
+# 1.2, -1.04 in the room): its top edge, its lower edge and its white stripe, in the picture's own pixels.
+# Towards the picture's right edge the piece fades into the room's blanket, so no seam shows where it ends.
+BLANKET_TOP, BLANKET_BOTTOM, BLANKET_STRIPE = 518, 713, 568
+BLANKET = ('<defs><linearGradient id="cover" gradientUnits="userSpaceOnUse" x1="0" y1="{top}" x2="0" y2="{bottom}">'
+           '<stop offset="0" stop-color="#85C1E9"/><stop offset="1" stop-color="#2E86C1"/></linearGradient>'
+           '<linearGradient id="fade" gradientUnits="userSpaceOnUse" x1="330" y1="0" x2="396" y2="0">'
+           '<stop offset="0" stop-color="#FFFFFF"/><stop offset="1" stop-color="#000000"/></linearGradient>'
+           '<mask id="tuck"><rect x="0" y="0" width="400" height="800" fill="url(#fade)"/></mask></defs>'
+           '<g mask="url(#tuck)">'
+           '<path d="M114 {bottom} Q104 {side} 126 {hip} Q200 {hump} 286 {knee} Q340 {top} 400 {top} L400 {bottom} Z" fill="url(#cover)"/>'
+           '<path d="M132 {stripe} Q240 {bow} 400 {stripe}" fill="none" stroke="#FFFFFF" stroke-width="12" opacity="0.8"/></g>')
+
+
+# Covering his ears he ducks: the scene lowers his picture by 0.07 units (16 of its pixels), so that pose
+# draws its blanket that much higher and the cover stays where the room's blanket is.
+DUCK = 16
+
+
+def sit_up(base, lift=0):
+    svg = set_arms(in_bed(base), (14, -4, -14, 4))
+    top, bottom, stripe = BLANKET_TOP - lift, BLANKET_BOTTOM - lift, BLANKET_STRIPE - lift
+    # Over his lap the cover rises a little (hip, hump, knee) before it lies flat along the bed.
+    cover = BLANKET.format(top=top, bottom=bottom, stripe=stripe, side=top + 42, hip=top - 6, hump=top - 24, knee=top - 12,
+                           bow=stripe - 8)
+    close = svg.rindex("</svg>")
+    return svg[:close] + cover + svg[close:]
+
+
 def cover_ears(base):
     # Elbows out and up; each hand (104 along the forearm) lands on its ear (122 160 and 278 160).
     svg = set_arms(base, (114, 120, -114, -120))
@@ -85,7 +125,9 @@ def sleep(base):
 
 
 POSES = {
-    "Tomas_CoverEars": ("Tomas_Idle.svg", cover_ears),
+    "Tomas_SitUp": ("Tomas_Idle.svg", sit_up),
+    "Tomas_CoverEars": ("Tomas_Idle.svg", lambda base: cover_ears(sit_up(base, lift=DUCK))),
+    "Tomas_Sleep": ("Tomas_Idle.svg", sleep),
     "Rapolas_Sleep": ("Rapolas_Idle.svg", sleep),
 }
 

@@ -45,6 +45,35 @@ public static class Palette
     /// <summary>The soft shadow under panels: black at 8 %.</summary>
     public static readonly Colour PanelShadow = Colour.Black.WithAlpha(0.08f);
 
+    /// <summary>
+    /// The text colour that reads on a filled shape of this colour (a speaker's tab): white on dark colours,
+    /// the text colour on light ones, and black where a mid colour (sea, grass court) is too light for white
+    /// and too dark for the text colour.
+    /// </summary>
+    public static Colour TextOn(Colour fill)
+    {
+        // Above this lightness black stands out from the colour more than white does.
+        if (Luminance(fill) < 0.179f) return Colour.White;
+        return Contrast(Text, fill) >= ReadableContrast ? Text : Colour.Black;
+    }
+
+    /// <summary>The contrast two colours need for body text to read (4.5 : 1).</summary>
+    public const float ReadableContrast = 4.5f;
+
+    /// <summary>The contrast ratio of two opaque colours, 1 (the same) to 21 (black on white).</summary>
+    public static float Contrast(Colour a, Colour b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    /// <summary>How light a colour looks, 0 (black) to 1 (white), from its sRGB channels.</summary>
+    public static float Luminance(Colour c)
+    {
+        static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+    }
+
     /// <summary>Every named colour, for content checks and tools.</summary>
     public static IReadOnlyDictionary<string, Colour> All { get; } = new Dictionary<string, Colour>
     {

@@ -56,7 +56,7 @@ internal sealed class SpeechPanel
         {
             var tab = Ui.Rect(_card, NameTab.ObjectName, new Vector2(180, TabHeight), new Vector2(left ? 36 : -36, TabHeight / 2), new Vector2(left ? 0 : 1, 1));
             tab.Add<Image>(i => { i.Colour = speaker.Colour; i.CornerRadius = TabHeight / 2; i.RaycastTarget = false; });
-            var name = speaker.TranslateName(Ui.Label(Ui.Fill(tab, "Name"), speaker.Name, Ui.SmallTextSize, Colour.White, TextAnchor.MiddleCenter, bold: true));
+            var name = speaker.TranslateName(Ui.Label(Ui.Fill(tab, "Name"), speaker.Name, Ui.SmallTextSize, Palette.TextOn(speaker.Colour), TextAnchor.MiddleCenter, bold: true));
             tab.Add<NameTab>(t => t.Label = name).Fit();
         }
 

@@ -162,4 +162,20 @@ public sealed class TomRoomBeginningTests : IDisposable
         _host.Seconds(0.3f);
         Assert.False(alarm.IsPlaying, "the alarm stops when the ears are covered");
     }
+
+    [Fact]
+    public void Woken_tomas_sits_up_in_bed_and_sits_on_once_his_ears_are_uncovered()
+    {
+        Open(TranslationManager.Languages.LT);
+        var script = Script;
+        var sitting = script.TomSpriteRenderer!;
+        Until(() => script.coverEarsSelectionMovableObject!.IsShowing(), 10, "the cover-ears button shows");
+        Assert.Equal("People/Tomas_SitUp.svg", sitting.Sprite!.Path);
+        var seat = sitting.Transform.Position;
+        script.CoverEars();
+        Assert.Equal("People/Tomas_CoverEars.svg", sitting.Sprite!.Path);
+        _host.Seconds(3.2f);
+        Assert.Equal("People/Tomas_SitUp.svg", sitting.Sprite!.Path);
+        Assert.Equal(seat.Y, sitting.Transform.Position.Y, 3);
+    }
 }

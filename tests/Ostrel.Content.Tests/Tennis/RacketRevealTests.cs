@@ -85,6 +85,25 @@ public class RacketRevealTests
     }
 
     [Fact]
+    public void In_the_lesson_the_reveal_draws_above_the_coachs_dialog_it_flies_past()
+    {
+        using var run = new Story.TennisSceneRun(Ostrel.Content.Scenes.Story.TennisTutorial.SceneName, Translations.TranslationManager.Languages.LT);
+        var ui = run.All<MatchHolder>().Single().ui!;
+        static int Order(SceneObject o) => o.GetComponentInParent<Canvas>()!.SortingOrder;
+        var dialogs = run.All<DialogController>().ToList();
+        Assert.NotEmpty(dialogs);
+        int reveal = Order(ui.Reveal.SceneObject);
+        foreach (var dialog in dialogs)
+            Assert.True(reveal > Order(dialog.SceneObject), $"the reveal ({reveal}) draws under {dialog.Name} ({Order(dialog.SceneObject)})");
+        // Still landing on the right racket's place, which lies on another canvas.
+        Assert.True(run.Host.Until(() => ui.Reveal.HasRevealed, 3), "the reveal hands over");
+        var landed = ui.Reveal.SceneObject.RectTransform!.CanvasBounds;
+        var racket = ui.Right.SceneObject.Find("Racket")!.RectTransform!.CanvasBounds;
+        var (at, place) = ((landed.Min + landed.Max) / 2, (racket.Min + racket.Max) / 2);
+        Assert.True(Vector2.Distance(at, place) < 1, $"landed at {at}, the racket is at {place}");
+    }
+
+    [Fact]
     public void A_reveal_without_its_picture_says_so_and_does_nothing()
     {
         using var f = new MatchUiFixture();

@@ -45,7 +45,9 @@ public sealed class TomRoomBeginning : SceneDefinition
         var holderMover = holder.Add<MovableObject>(_ => { });
         World(holder, "TomRoom", "Places/TomRoom.svg", new Vector3(0, 0, 5), PlacePixelsPerUnit, 0);
         var sleeping = World(holder, "TomasSleeping", "People/Tomas_Sleep.svg", new Vector3(1.75f, -1.45f, 4), 330, 5);
-        var sitting = World(holder, "TomasSitting", "People/Tomas_Idle.svg", new Vector3(1.2f, -2.1f, 4), PeoplePixelsPerUnit, 6);
+        // Woken, he sits up at the head of the bed: the lap of his picture is a piece of the blanket drawn
+        // where the room's blanket lies with the figure here (tools/Art/room_poses.py).
+        var sitting = World(holder, "TomasSitting", "People/Tomas_SitUp.svg", new Vector3(1.2f, -1.04f, 4), PeoplePixelsPerUnit, 6);
         var standing = World(holder, "TomasStanding", "People/Tomas_Happy.svg", new Vector3(0.3f, -2.7f, 4), PeoplePixelsPerUnit, 6);
         var plate = World(holder, "Breakfast", "Objects/Breakfast.svg", new Vector3(-1.9f, -0.85f, 4), 300, 4);
         // Asleep he lies along the bed, head on the pillow.
@@ -194,7 +196,7 @@ public sealed class TomRoomBeginning : SceneDefinition
             s.foodPlateMovableObject = Fades(plate, shown: false);
             s.foodPlateSpriteRenderer = plate.GetComponent<SpriteRenderer>();
             s.tomCoveredEarSprite = new Sprite("People/Tomas_CoverEars.svg", PeoplePixelsPerUnit);
-            s.tomSittingSprite = new Sprite("People/Tomas_Idle.svg", PeoplePixelsPerUnit);
+            s.tomSittingSprite = new Sprite("People/Tomas_SitUp.svg", PeoplePixelsPerUnit);
             s.emptyPlateSprite = new Sprite("Objects/Breakfast_Empty.svg", 300);
         });
         var director = canvas.Add<TomRoomBeginningDirector>(d =>

@@ -95,7 +95,10 @@ public static class MatchInterface
             m._healthBar = health.mover; m._skillBar = skill.mover;
         });
         var keys = interfaceRoot.Add<RacketKeys>(k => { k.left = left; k.right = right; });
-        var reveal = RacketReveal(interfaceRoot, right);
+        // The reveal flies down over a lesson's opening dialog, so it has a canvas of its own above the
+        // dialogs; it lies over the interface exactly, so the racket's place is the same in both.
+        var revealLayer = Ui.Fill(Ui.Canvas("Racket Reveal Canvas", RevealSortingOrder), "Racket Reveal Layer");
+        var reveal = RacketReveal(revealLayer, right);
 
         // The pause button; Escape does the same.
         var pause = Buttons.Icon(interfaceRoot, "PauseButton", "Settings", new Vector2(-40, -320), new Vector2(1, 1), size: 110);
@@ -118,11 +121,11 @@ public static class MatchInterface
     /// it as it begins): a large right racket over the court that flies down into the right racket's place
     /// and hands over to it; the right racket then glows in and out until it is tapped.
     /// </summary>
-    static RacketMovableObject RacketReveal(SceneObject interfaceRoot, TennisButton right)
+    static RacketMovableObject RacketReveal(SceneObject layer, TennisButton right)
     {
         var racket = right.SceneObject;
         var place = racket.RectTransform!.AnchoredPosition + new Vector2(0, MeterHeight / 2);
-        var o = Ui.Rect(interfaceRoot, "Racket Reveal", new Vector2(RevealSize, RevealSize), RevealStart, new Vector2(0.5f, 0));
+        var o = Ui.Rect(layer, "Racket Reveal", new Vector2(RevealSize, RevealSize), RevealStart, new Vector2(0.5f, 0));
         // Grows and shrinks about its middle, as the racket picture it lands on does.
         o.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
         Ui.Picture(o, "UI/Racket_Right.svg", default, Colour.White, 0, Palette.Accent).RaycastTarget = false;
@@ -157,6 +160,8 @@ public static class MatchInterface
     }
 
     public const float RevealSize = 580f;
+    /// <summary>Above the dialogs of a lesson (10), below the splash screens (20).</summary>
+    public const int RevealSortingOrder = 15;
     /// <summary>The picture lands at the racket picture's size (290 of its 580).</summary>
     public const float RevealEndScale = 0.5f;
     public static readonly Vector2 RevealStart = new(0, 1100);
