@@ -23,7 +23,6 @@ public sealed class DialogTaskSwipe : DialogTask
     public SwipeIndicator? indicator;
     public List<SwipeDirection> swipeDirections = new();
 
-    bool _swiped;
     int _currentSwipeIndex;
     readonly SwipeTravel.Press _press = new();
     RoutineHandle? _inputRoutine;
@@ -50,7 +49,6 @@ public sealed class DialogTaskSwipe : DialogTask
         if (_currentSwipeIndex >= swipeDirections.Count) yield break;
         var swipe = swipeDirections[_currentSwipeIndex];
         _press.Reset();
-        _swiped = false;
         IsArmed = false;
         // The previous swipe's hint finishes fading out first; set up while it fades, its fade would swallow the new one.
         while (indicator != null && indicator.Active) yield return null;
@@ -62,14 +60,7 @@ public sealed class DialogTaskSwipe : DialogTask
             while (_waitingBeforeStart) yield return null;
         }
         indicator?.ToggleIndicator(true);
-        while (SwipeTravel.AnyTouch(Engine)) yield return null;
-        IsArmed = true;
-        while (!_swiped)
-        {
-            if (_press.Travel(Engine, swipe.Direction) >= swipe.ValidSwipeDistance) _swiped = true;
-            else yield return null;
-        }
-        IsArmed = false;
+        yield return _press.Swiped(Engine, swipe.Direction, swipe.ValidSwipeDistance, armed => IsArmed = armed);
         _inputRoutine = null;
         swipe.onSwiped.Invoke();
         _currentSwipeIndex++;
@@ -116,7 +107,6 @@ public sealed class DialogTaskSwipe : DialogTask
         HasStarted = HasFinished = false;
         StopInput();
         _currentSwipeIndex = 0;
-        _swiped = false;
         indicator?.ToggleIndicator(false);
         StartTask();
     }

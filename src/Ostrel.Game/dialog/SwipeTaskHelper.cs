@@ -23,7 +23,6 @@ public sealed class SwipeTaskHelper : Component
     public SwipeIndicator? indicator;
     public List<SwipeDirection> swipeDirections = new();
 
-    bool _swiped;
     int _currentSwipeIndex;
     readonly SwipeTravel.Press _press = new();
     RoutineHandle? _inputRoutine;
@@ -45,17 +44,9 @@ public sealed class SwipeTaskHelper : Component
         if (_currentSwipeIndex >= swipeDirections.Count) yield break;
         var swipe = swipeDirections[_currentSwipeIndex];
         _press.Reset();
-        _swiped = false;
         indicator?.SetValues(swipe.Direction, false, 0);
         indicator?.ToggleIndicator(true);
-        while (SwipeTravel.AnyTouch(Engine)) yield return null;
-        IsArmed = true;
-        while (!_swiped)
-        {
-            if (_press.Travel(Engine, swipe.Direction) >= swipe.ValidSwipeDistance) _swiped = true;
-            else yield return null;
-        }
-        IsArmed = false;
+        yield return _press.Swiped(Engine, swipe.Direction, swipe.ValidSwipeDistance, armed => IsArmed = armed);
         _inputRoutine = null;
         swipe.onSwiped.Invoke();
         _currentSwipeIndex++;
@@ -87,7 +78,6 @@ public sealed class SwipeTaskHelper : Component
         HasStarted = HasFinished = false;
         StopInput();
         _currentSwipeIndex = 0;
-        _swiped = false;
         indicator?.ToggleIndicator(false);
         StartTask();
     }

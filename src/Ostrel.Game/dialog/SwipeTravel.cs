@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Ostrel.Platform;
 
@@ -40,6 +41,19 @@ public static class SwipeTravel
             _origin = new Vector3(now, 0);
             _down = true;
             return 0;
+        }
+
+        /// <summary>
+        /// A swipe check's wait, run inside its routine: a finger already down lifts first, then the check is armed
+        /// until a press has gone <paramref name="distance"/> in <paramref name="direction"/>. <paramref name="armed"/>
+        /// hears when it arms and when the swipe is made.
+        /// </summary>
+        public IEnumerator Swiped(Engine engine, SwipeIndicator.SwipeDirectionType direction, float distance, Action<bool> armed)
+        {
+            while (AnyTouch(engine)) yield return null;
+            armed(true);
+            while (Travel(engine, direction) < distance) yield return null;
+            armed(false);
         }
     }
 }

@@ -1,10 +1,8 @@
-using System.Numerics;
 using Ostrel.Content.Building;
 using Ostrel.Content.Robot;
 using Ostrel.Platform;
 using Ostrel.Platform.Tests.Rendering;
 using Ostrel.Content.Tests.Screenshots;
-using Raylib_cs;
 
 namespace Ostrel.Content.Tests.PlayThrough;
 
@@ -17,30 +15,11 @@ public sealed class RealInputWindowTests
     [RealInputFact]
     public void A_quick_click_chooses_the_language_at_first_launch_and_a_quick_Escape_closes_the_settings()
     {
-        var data = Directory.CreateTempSubdirectory("ostrel-real-input-").FullName;
-        try
+        Pictures.Run("ostrel-real-input-", (_, data) =>
         {
-            using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = WindowHost.CreateInput(), ScreenSize = new Vector2(540, 960) });
-            using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960 });
-            GameContent.Register(engine);
-            engine.Scenes.LoadScene(0);
-            void Frame()
-            {
-                engine.ScreenSize = WindowHost.WindowSize;
-                engine.Step(1f / 60f);
-                Raylib.BeginDrawing();
-                window.Renderer.Draw(engine);
-                Raylib.EndDrawing();
-            }
-            bool Until(Func<bool> condition, float seconds = 10)
-            {
-                for (float t = 0; t < seconds; t += 1f / 60f)
-                {
-                    if (condition()) return true;
-                    Frame();
-                }
-                return condition();
-            }
+            using var game = new GameWindow(540, 960, data, realInput: true);
+            var engine = game.Engine;
+            bool Until(Func<bool> condition, float seconds = 10) => game.Until(condition, (int)MathF.Round(seconds * 60));
             void Click(string name)
             {
                 Assert.True(Until(() => GameStart.Pressable(engine, name) != null), $"{name} never became pressable.");
@@ -61,28 +40,15 @@ public sealed class RealInputWindowTests
             Until(() => false, 0.6f);
             XdoTool.Run(XdoTool.Keys("Escape"));
             Assert.True(Until(() => !settings.IsShowing(), 2), "The quick Escape did not close the settings.");
-        }
-        finally { Directory.Delete(data, recursive: true); }
+        });
     }
 
     [RealInputFact]
     public void A_drag_made_with_the_X_pointer_swipes_the_swipe_area_of_the_motion_test()
     {
-        using var engine = new Engine(new EngineOptions { WriteLogFile = false, Input = WindowHost.CreateInput(), ScreenSize = new Vector2(540, 960) });
-        using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960 });
-        GameContent.Register(engine);
-        engine.Scenes.LoadScene(Content.Scenes.MotionTest.SceneName);
-        void Frames(int count)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                engine.ScreenSize = WindowHost.WindowSize;
-                engine.Step(1f / 60f);
-                Raylib.BeginDrawing();
-                window.Renderer.Draw(engine);
-                Raylib.EndDrawing();
-            }
-        }
+        using var game = new GameWindow(540, 960, realInput: true, startAt: Content.Scenes.MotionTest.SceneName);
+        var engine = game.Engine;
+        void Frames(int count) => game.Frames(count);
         Frames(30);
         var scene = engine.Scenes.ActiveScene!;
         var readout = scene.AllObjects().SelectMany(o => o.GetComponents<Content.Scenes.SwipeReadout>()).Single();

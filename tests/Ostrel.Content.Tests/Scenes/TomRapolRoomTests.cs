@@ -9,36 +9,15 @@ using Translations;
 namespace Ostrel.Content.Tests.Scenes;
 
 /// <summary>The Vilnius room played headless to the tournament: Rapolas's talk, the room, Milda's message and both answers.</summary>
-public sealed class TomRapolRoomTests : IDisposable
+public sealed class TomRapolRoomTests : RoomTests
 {
-    readonly string _data = Directory.CreateTempSubdirectory("ostrel-rapol-").FullName;
-    readonly HeadlessHost _host;
-    readonly LogCapture _log = new();
+    public TomRapolRoomTests() : base("ostrel-rapol-", TomRapolRoom.SceneName, "TournamentStart") { }
 
-    public TomRapolRoomTests()
-    {
-        _host = GameStart.OnData(_data);
-        _host.Frames(3);
-    }
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
-
-    Scene? Room => _host.Engine.Scenes.LoadedScenes.FirstOrDefault(s => s.Name == TomRapolRoom.SceneName);
-    bool HandedOver => _host.Engine.Scenes.LoadedScenes.Any(s => s.Name == "TournamentStart") && Room == null;
     bool _chatSeen, _chatEndedBeforeChoice;
-    IEnumerable<DialogText> Lines => Room?.AllObjects().Select(o => o.GetComponent<DialogText>()).OfType<DialogText>() ?? [];
 
     (List<string> Presses, Dictionary<string, string> Shown) Play(TranslationManager.Languages language, ChoicePolicy answers, ChoicePolicy activities)
     {
-        TranslationManager.Instance!.ChangeLanguage(language);
-        _host.Engine.Scenes.UnloadSceneAsync(Home.SceneName);
-        _host.Engine.Scenes.LoadSceneAsync(TomRapolRoom.SceneName);
-        _host.Frames(3);
+        Open(language);
         var robot = new RobotPlayer(new RobotOptions { Choices = answers, Activities = activities, GiveUpAfterSeconds = 15 });
         var shown = new Dictionary<string, string>();
         for (float t = 0; t < 150 && !HandedOver; t += _host.FrameTime)

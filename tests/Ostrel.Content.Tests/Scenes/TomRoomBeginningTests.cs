@@ -9,38 +9,11 @@ using Translations;
 namespace Ostrel.Content.Tests.Scenes;
 
 /// <summary>The first morning played headless to its hand-over, by the robot and by hand, in both languages.</summary>
-public sealed class TomRoomBeginningTests : IDisposable
+public sealed class TomRoomBeginningTests : RoomTests
 {
-    readonly string _data = Directory.CreateTempSubdirectory("ostrel-room-").FullName;
-    readonly HeadlessHost _host;
-    readonly LogCapture _log = new();
+    public TomRoomBeginningTests() : base("ostrel-room-", TomRoomBeginning.SceneName, "CourtMeet") { }
 
-    public TomRoomBeginningTests()
-    {
-        _host = GameStart.OnData(_data);
-        _host.Frames(3);
-    }
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
-
-    void Open(TranslationManager.Languages language)
-    {
-        TranslationManager.Instance!.ChangeLanguage(language);
-        _host.Engine.Scenes.UnloadSceneAsync(Home.SceneName);
-        _host.Engine.Scenes.LoadSceneAsync(TomRoomBeginning.SceneName);
-        _host.Frames(3);
-    }
-
-    Scene? Room => _host.Engine.Scenes.LoadedScenes.FirstOrDefault(s => s.Name == TomRoomBeginning.SceneName);
-    bool HandedOver => _host.Engine.Scenes.LoadedScenes.Any(s => s.Name == "CourtMeet") && Room == null;
-    ChapterScene_TomRoom_Beginning Script => Room!.AllObjects().Select(o => o.GetComponent<ChapterScene_TomRoom_Beginning>()).OfType<ChapterScene_TomRoom_Beginning>().Single();
-
-    IEnumerable<DialogText> Lines => Room?.AllObjects().Select(o => o.GetComponent<DialogText>()).OfType<DialogText>() ?? [];
+    ChapterScene_TomRoom_Beginning Script => RoomScript<ChapterScene_TomRoom_Beginning>();
 
     /// <summary>Plays with the robot until the hand-over, noting every dialog line shown (its key and text).</summary>
     (List<string> Presses, Dictionary<string, string> Shown) Play(ChoicePolicy activities)

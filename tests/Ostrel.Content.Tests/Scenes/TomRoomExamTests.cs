@@ -8,36 +8,11 @@ using Translations;
 namespace Ostrel.Content.Tests.Scenes;
 
 /// <summary>The exam morning played headless: the messages' random arrival, the chats, and the way out only after them.</summary>
-public sealed class TomRoomExamTests : IDisposable
+public sealed class TomRoomExamTests : RoomTests
 {
-    readonly string _data = Directory.CreateTempSubdirectory("ostrel-exam-").FullName;
-    readonly HeadlessHost _host;
-    readonly LogCapture _log = new();
+    public TomRoomExamTests() : base("ostrel-exam-", TomRoomExam.SceneName, "Sensei", openFrames: 2) { }
 
-    public TomRoomExamTests()
-    {
-        _host = GameStart.OnData(_data);
-        _host.Frames(3);
-    }
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _host.Dispose();
-        Directory.Delete(_data, recursive: true);
-    }
-
-    Scene? Room => _host.Engine.Scenes.LoadedScenes.FirstOrDefault(s => s.Name == TomRoomExam.SceneName);
-    bool HandedOver => _host.Engine.Scenes.LoadedScenes.Any(s => s.Name == "Sensei") && Room == null;
-    ChapterScene_TomRoom_Exam Script => Room!.AllObjects().Select(o => o.GetComponent<ChapterScene_TomRoom_Exam>()).OfType<ChapterScene_TomRoom_Exam>().Single();
-
-    void Open(TranslationManager.Languages language)
-    {
-        TranslationManager.Instance!.ChangeLanguage(language);
-        _host.Engine.Scenes.UnloadSceneAsync(Home.SceneName);
-        _host.Engine.Scenes.LoadSceneAsync(TomRoomExam.SceneName);
-        _host.Frames(2);
-    }
+    ChapterScene_TomRoom_Exam Script => RoomScript<ChapterScene_TomRoom_Exam>();
 
     [Theory]
     [InlineData(TranslationManager.Languages.LT, "iki korte")]

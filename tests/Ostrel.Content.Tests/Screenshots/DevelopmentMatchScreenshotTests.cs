@@ -1,9 +1,7 @@
-using System.Numerics;
 using Ostrel.Content.Scenes;
 using Ostrel.Platform;
 using Ostrel.Platform.Tests.Rendering;
 using Ostrel.Tennis;
-using Raylib_cs;
 using Translations;
 
 namespace Ostrel.Content.Tests.Screenshots;
@@ -17,32 +15,22 @@ public sealed class DevelopmentMatchScreenshotTests
     [DisplayFact]
     public void The_racket_reveal_and_the_costumes_are_drawn_in_both_languages()
     {
-        var data = Path.Combine(Path.GetTempPath(), "ostrel-dev-match-shots-" + Guid.NewGuid().ToString("N"));
-        var keep = Environment.GetEnvironmentVariable("OSTREL_SCREENSHOTS") ?? Path.Combine(data, "shots");
-        Directory.CreateDirectory(keep);
-        try
+        Pictures.Run("ostrel-dev-match-shots-", (keep, data) =>
         {
             GameRandom.Seed(5);
-            using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = new InjectedInput(), ScreenSize = new Vector2(540, 960) });
-            using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960 });
-            GameContent.Register(engine);
-            engine.Scenes.LoadScene(0);
+            using var game = new GameWindow(540, 960, data);
+            var engine = game.Engine;
+            // Drawn frames, the last written to the picture and read back when one is asked.
             FrameCapture.Frame? Frames(int count, string? shot = null)
             {
+                if (shot == null) { game.Frames(count); return null; }
+                game.Frames(count - 1);
                 FrameCapture.Frame? frame = null;
-                for (int i = 0; i < count; i++)
+                game.DrawnFrame(() =>
                 {
-                    engine.ScreenSize = WindowHost.WindowSize;
-                    engine.Step(1f / 60f);
-                    Raylib.BeginDrawing();
-                    window.Renderer.Draw(engine);
-                    if (shot != null && i == count - 1)
-                    {
-                        WindowHost.WriteScreenshot(shot);
-                        frame = FrameCapture.CaptureScreen();
-                    }
-                    Raylib.EndDrawing();
-                }
+                    WindowHost.WriteScreenshot(shot);
+                    frame = FrameCapture.CaptureScreen();
+                });
                 return frame;
             }
             // The racket's red over the court and the sky, above the racket buttons.
@@ -57,16 +45,14 @@ public sealed class DevelopmentMatchScreenshotTests
                     }
                 return count;
             }
-            Frames(3);
-            engine.Scenes.UnloadSceneAsync("Home");
-            Frames(3);
+            game.LeaveHome();
             foreach (var language in new[] { TranslationManager.Languages.LT, TranslationManager.Languages.EN })
             {
                 TranslationManager.Instance!.ChangeLanguage(language);
                 string lang = language.ToString().ToLowerInvariant();
                 engine.Scenes.LoadSceneAsync(TennisMatch.SceneName);
                 Frames(5);
-                var director = engine.Scenes.LoadedScenes.SelectMany(s => s.AllObjects()).SelectMany(o => o.Components).OfType<MatchDirector>().Single();
+                var director = game.All<MatchDirector>().Single();
                 var before = Frames(30, Path.Combine(keep, $"dev-match-{lang}-start.png"))!;
 
                 director.PlayReveal();
@@ -87,10 +73,6 @@ public sealed class DevelopmentMatchScreenshotTests
                 engine.Scenes.UnloadSceneAsync(TennisMatch.SceneName);
                 Frames(5);
             }
-        }
-        finally
-        {
-            if (Environment.GetEnvironmentVariable("OSTREL_SCREENSHOTS") == null) Directory.Delete(data, recursive: true);
-        }
+        });
     }
 }

@@ -13,19 +13,23 @@ namespace Ostrel.Content.Tests.Screenshots;
 /// when given one) in a window of the asked size, the game registered and booted unless the test sets up its
 /// own scenes. A frame steps the game by a sixtieth of a second at the window's size, after what the test
 /// does before each frame (<see cref="BeforeFrame"/>: a robot's look and press); the frame is drawn when asked.
+/// With real input the window reads the X pointer and keys (sent with xdotool) in place of injected input.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
     readonly WindowHost _window;
+    readonly InjectedInput? _input;
 
-    public GameWindow(int width, int height, string? data = null, bool boot = true, IPlatformServices? services = null)
+    /// <param name="startAt">The scene the booted game starts in (none: the game's first).</param>
+    public GameWindow(int width, int height, string? data = null, bool boot = true, IPlatformServices? services = null,
+        bool realInput = false, string? startAt = null)
     {
         Width = width;
         Height = height;
-        Input = new InjectedInput();
-        var options = new EngineOptions { WriteLogFile = false, Input = Input, ScreenSize = new Vector2(width, height) };
+        if (!realInput) _input = new InjectedInput();
+        var options = new EngineOptions { WriteLogFile = false, Input = realInput ? WindowHost.CreateInput() : _input!, ScreenSize = new Vector2(width, height) };
         if (data != null) options.DataFolder = data;
         if (services != null) options.Services = services;
         Engine = new Engine(options);
@@ -41,11 +45,13 @@ public sealed class GameWindow : IDisposable
         }
         if (!boot) return;
         GameContent.Register(Engine);
-        Engine.Scenes.LoadScene(0);
+        if (startAt == null) Engine.Scenes.LoadScene(0);
+        else Engine.Scenes.LoadScene(startAt);
     }
 
     public Engine Engine { get; }
-    public InjectedInput Input { get; }
+    /// <summary>The injected input the test presses with (none in a window on real input).</summary>
+    public InjectedInput Input => _input ?? throw new InvalidOperationException("This window reads real X input: send it with xdotool.");
     public int Width { get; }
     public int Height { get; }
     /// <summary>What runs before every frame that acts (none: the game runs by itself).</summary>

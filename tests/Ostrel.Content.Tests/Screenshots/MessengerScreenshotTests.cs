@@ -52,7 +52,7 @@ public sealed class MessengerScreenshotTests
                         var path = Path.Combine(folder, $"messenger-{width}x{height}-{language.ToString().ToLowerInvariant()}-{moment}.png");
                         Frames(6, path);
                         Assert.True(new FileInfo(path).Length > 10_000, $"{path} is nearly empty");
-                        AssertBubblesFit(chat, $"{moment} at {width} x {height} in {language}");
+                        ChatBubbles.AssertFit(chat, $"{moment} at {width} x {height} in {language}");
                     }
                     void Answer(int index)
                     {
@@ -112,17 +112,4 @@ public sealed class MessengerScreenshotTests
 
     const string MessengerTestSceneName = Ostrel.Content.Scenes.MessengerTestScene.SceneName;
 
-    static void AssertBubblesFit(MessengerController chat, string where)
-    {
-        var view = chat.messageParent!.Parent!.RectTransform!.CanvasBounds;
-        foreach (var bubble in chat.Views)
-        {
-            var box = bubble.messageBoxImage!.RectTransform!.CanvasBounds;
-            Assert.True(box.X >= view.X - 1 && box.XMax <= view.XMax + 1, $"{where}: a bubble leaves the chat ({box} in {view})");
-            var label = bubble.messageText!;
-            if (!label.SceneObject.ActiveInHierarchy) continue;
-            foreach (var line in label.Lines)
-                Assert.True(label.Measurer.MeasureWidth(line, label.FontSize, label.Bold) <= label.RectTransform!.Size.X + 1, $"{where}: \"{line}\" is wider than its bubble");
-        }
-    }
 }

@@ -13,6 +13,8 @@ public sealed class SceneMoments
     public required Func<int, string, string> Picture { get; init; }
     /// <summary>The dialog whose shown lines are checked (none: no lines to check).</summary>
     public DialogController? Dialog { get; init; }
+    /// <summary>In a scene of several dialogs, the ones whose shown lines are checked, found afresh at each picture (in place of <see cref="Dialog"/>).</summary>
+    public Func<IEnumerable<DialogController>>? Dialogs { get; init; }
     /// <summary>Frames of settling before a moment's picture.</summary>
     public Func<string, int> Settle { get; init; } = _ => 70;
     /// <summary>How long the scene may take to bring its moments.</summary>
@@ -46,8 +48,8 @@ public sealed class SceneMoments
 
     void AssertShownLinesFit()
     {
-        if (Dialog == null) return;
-        foreach (var line in Dialog.AllLines.Where(l => !l.IsIgnored() && l.IsActiveAndEnabled && l.GetMovableObject()!.IsShowing()))
+        var dialogs = Dialogs?.Invoke() ?? (Dialog == null ? [] : [Dialog]);
+        foreach (var line in dialogs.SelectMany(d => d.AllLines).Where(l => !l.IsIgnored() && l.IsActiveAndEnabled && l.GetMovableObject()!.IsShowing()))
         {
             var card = line.SceneObject.Parent!.RectTransform!.CanvasBounds;
             var box = line.RectTransform!.CanvasBounds;

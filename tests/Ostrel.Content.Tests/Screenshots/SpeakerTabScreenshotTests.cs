@@ -1,11 +1,8 @@
-using System.Numerics;
 using Ostrel.Content.Building;
 using Ostrel.Content.Robot;
-using Ostrel.Content.Scenes;
-using Ostrel.Content.Scenes.Story;
 using Ostrel.Platform;
+using Ostrel.Content.Scenes.Story;
 using Ostrel.Platform.Tests.Rendering;
-using Raylib_cs;
 using Translations;
 
 namespace Ostrel.Content.Tests.Screenshots;
@@ -21,56 +18,33 @@ public sealed class SpeakerTabScreenshotTests
     {
         foreach (var (scene, lithuanian, english) in new[] { (Sensei.SceneName, "Senjoras", "Sensei"), (TomRoomBeginning.SceneName, "Tėtis", "Dad") })
             foreach (var language in new[] { TranslationManager.Languages.LT, TranslationManager.Languages.EN })
-            {
-                var data = Directory.CreateTempSubdirectory("ostrel-tab-shots-").FullName;
-                try { Draw(scene, language, language == TranslationManager.Languages.LT ? (lithuanian, english) : (english, lithuanian), data); }
-                finally { Directory.Delete(data, recursive: true); }
-            }
+                Pictures.Run("ostrel-tab-shots-", (folder, data) =>
+                    Draw(scene, language, language == TranslationManager.Languages.LT ? (lithuanian, english) : (english, lithuanian), folder, data));
     }
 
-    static void Draw(string scene, TranslationManager.Languages language, (string Name, string After) names, string data)
+    static void Draw(string scene, TranslationManager.Languages language, (string Name, string After) names, string folder, string data)
     {
-        const int width = 540, height = 960;
-        var folder = Environment.GetEnvironmentVariable("OSTREL_SCREENSHOTS") ?? Path.Combine(data, "shots");
-        Directory.CreateDirectory(folder);
-        var input = new InjectedInput();
-        using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = input, ScreenSize = new Vector2(width, height) });
-        using var window = new WindowHost(new WindowOptions { Width = width, Height = height });
-        GameContent.Register(engine);
-        engine.Scenes.LoadScene(0);
-        var robot = new RobotPlayer(new RobotOptions { GiveUpAfterSeconds = 30, Choices = ChoicePolicy.Picks([0]) });
-        void Frame(string? shot = null, bool act = true)
-        {
-            engine.ScreenSize = WindowHost.WindowSize;
-            if (act) robot.BeforeFrame(engine, input, 1f / 60f);
-            engine.Step(1f / 60f);
-            if (shot == null) return;
-            Raylib.BeginDrawing();
-            window.Renderer.Draw(engine);
-            WindowHost.WriteScreenshot(shot);
-            Raylib.EndDrawing();
-        }
-        for (int i = 0; i < 3; i++) Frame();
-        engine.Scenes.UnloadSceneAsync(Home.SceneName);
-        TranslationManager.Instance!.ChangeLanguage(language);
-        engine.Scenes.LoadSceneAsync(scene);
+        using var game = new GameWindow(540, 960, data)
+            .PlayedBy(new RobotPlayer(new RobotOptions { GiveUpAfterSeconds = 30, Choices = ChoicePolicy.Picks([0]) }));
+        var engine = game.Engine;
+        game.Open(scene, language);
         TextLabel? label = null;
         for (int frame = 0; frame < 60 * 60 && label == null; frame++)
         {
-            Frame();
+            game.Frame();
             label = engine.Scenes.GetSceneByName(scene)?.AllObjects()
                 .Where(o => o.Name == NameTab.ObjectName && o.ActiveInHierarchy && o.Parent!.GetComponent<Dialog>()?.GetMovableObject()?.IsShowing() == true)
                 .Select(o => o.Find("Name")!.GetComponent<TextLabel>()!).FirstOrDefault(l => l.Text == names.Name);
         }
         Assert.True(label != null, $"{scene}: no tab named {names.Name} showed in {language}");
-        var prefix = Path.Combine(folder, $"{scene}-tab-{width}x{height}-{language.ToString().ToLowerInvariant()}");
-        for (int i = 0; i < 40; i++) Frame(act: false);
-        Frame(prefix + "-1.png", act: false);
+        var prefix = Path.Combine(folder, $"{scene}-tab-{game.Width}x{game.Height}-{language.ToString().ToLowerInvariant()}");
+        for (int i = 0; i < 40; i++) game.Frame(act: false);
+        game.Frame(prefix + "-1.png", act: false);
         AssertInsideTab(label!);
 
-        TranslationManager.Instance.ChangeLanguage(language == TranslationManager.Languages.LT ? TranslationManager.Languages.EN : TranslationManager.Languages.LT);
-        Frame(act: false);
-        Frame(prefix + "-2-switched.png", act: false);
+        TranslationManager.Instance!.ChangeLanguage(language == TranslationManager.Languages.LT ? TranslationManager.Languages.EN : TranslationManager.Languages.LT);
+        game.Frame(act: false);
+        game.Frame(prefix + "-2-switched.png", act: false);
         Assert.Equal(names.After, label!.Text);
         AssertInsideTab(label);
     }

@@ -1,11 +1,10 @@
-using System.Numerics;
 using Ostrel.Content.Scenes;
 using Ostrel.Content.Tests.PlayThrough;
+using Ostrel.Content.Tests.Screenshots;
 using Ostrel.Platform;
 using Ostrel.Platform.Tests.Rendering;
 using Ostrel.Tennis;
 using Ostrel.Tennis.Events;
-using Raylib_cs;
 
 namespace Ostrel.Content.Tests.Tennis;
 
@@ -18,35 +17,17 @@ public sealed class RacketRealInputTests
     [RealInputFact]
     public void The_left_arrow_key_and_a_click_on_the_left_racket_each_hit_a_ball_coming_to_the_left()
     {
-        var data = Directory.CreateTempSubdirectory("ostrel-racket-input-").FullName;
-        try
+        Pictures.Run("ostrel-racket-input-", (_, data) =>
         {
             GameRandom.Seed(4);
-            using var engine = new Engine(new EngineOptions { DataFolder = data, WriteLogFile = false, Input = WindowHost.CreateInput(), ScreenSize = new Vector2(540, 960) });
-            using var window = new WindowHost(new WindowOptions { Width = 540, Height = 960 });
-            GameContent.Register(engine);
-            engine.Scenes.LoadScene(TennisMatch.SceneName);
-            var ui = engine.Scenes.ActiveScene!.AllObjects().SelectMany(o => o.Components).OfType<MatchDirector>().Single().ui!;
+            using var game = new GameWindow(540, 960, data, realInput: true, startAt: TennisMatch.SceneName);
+            var engine = game.Engine;
+            var ui = game.All<MatchDirector>().Single().ui!;
             var controller = ui.Court.Controller;
             int playerHits = 0;
             TennisEvent<BallHit>.AddListener(e => { if (e.Character == ui.Court.Player) playerHits++; });
-            void Frame()
-            {
-                engine.ScreenSize = WindowHost.WindowSize;
-                engine.Step(1f / 60f);
-                Raylib.BeginDrawing();
-                window.Renderer.Draw(engine);
-                Raylib.EndDrawing();
-            }
-            bool Until(Func<bool> condition, float seconds)
-            {
-                for (float t = 0; t < seconds; t += 1f / 60f)
-                {
-                    if (condition()) return true;
-                    Frame();
-                }
-                return condition();
-            }
+            void Frame() => game.Frames(1);
+            bool Until(Func<bool> condition, float seconds) => game.Until(condition, (int)MathF.Round(seconds * 60));
             void PointAt(string name)
             {
                 var at = GameStart.Pressable(engine, name)!.ScreenPosition;
@@ -102,7 +83,6 @@ public sealed class RacketRealInputTests
             Assert.True(Until(() => ui.Left.TapCount > taps, 1), "the click did not reach the left racket");
             Assert.Equal(TennisButton.TapResult.Correct, ui.Left.LastTap);
             Assert.True(Until(() => playerHits > before, 5), "the player did not hit the ball after the click");
-        }
-        finally { Directory.Delete(data, recursive: true); }
+        });
     }
 }

@@ -67,4 +67,17 @@ public sealed class MessengerContent
         engine.SetFeature(content);
         return content;
     }
+
+    /// <summary>
+    /// A scene's chats on the running engine, made from the messenger's people and registered on first use: each
+    /// of their conversations added, in order, and the same chats given to every later call.
+    /// </summary>
+    public static T RegisterChats<T>(Engine engine, Func<People, T> make, Func<T, IEnumerable<MessengerConversationSO>> conversations) where T : class
+    {
+        if (engine.TryFeature<T>() is { } registered) return registered;
+        var chats = make(Register(engine).People);
+        foreach (var conversation in conversations(chats)) engine.Resources.AddAsset(conversation);
+        engine.SetFeature(chats);
+        return chats;
+    }
 }

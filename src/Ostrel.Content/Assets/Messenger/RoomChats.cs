@@ -45,12 +45,5 @@ public sealed class RoomChats
     }
 
     /// <summary>The room chats of the running engine, made and registered on first use.</summary>
-    public static RoomChats Register(Engine engine)
-    {
-        if (engine.TryFeature<RoomChats>() is { } registered) return registered;
-        var chats = new RoomChats(MessengerContent.Register(engine).People);
-        foreach (var conversation in chats.Conversations) engine.Resources.AddAsset(conversation);
-        engine.SetFeature(chats);
-        return chats;
-    }
+    public static RoomChats Register(Engine engine) => MessengerContent.RegisterChats(engine, p => new RoomChats(p), c => c.Conversations);
 }

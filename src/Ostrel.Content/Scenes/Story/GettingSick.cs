@@ -143,12 +143,5 @@ public sealed class GettingSickChats
     }
 
     public static GettingSickChats Register(Engine engine)
-    {
-        if (engine.TryFeature<GettingSickChats>() is { } registered) return registered;
-        var chats = new GettingSickChats(MessengerContent.Register(engine).People);
-        engine.Resources.AddAsset(chats.Worry);
-        engine.Resources.AddAsset(chats.Excuses);
-        engine.SetFeature(chats);
-        return chats;
-    }
+        => MessengerContent.RegisterChats(engine, p => new GettingSickChats(p), c => [c.Worry, c.Excuses]);
 }

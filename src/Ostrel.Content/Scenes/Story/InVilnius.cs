@@ -117,12 +117,5 @@ public sealed class InVilniusChats
     }
 
     public static InVilniusChats Register(Engine engine)
-    {
-        if (engine.TryFeature<InVilniusChats>() is { } registered) return registered;
-        var chats = new InVilniusChats(MessengerContent.Register(engine).People);
-        engine.Resources.AddAsset(chats.Arrival);
-        engine.Resources.AddAsset(chats.Location);
-        engine.SetFeature(chats);
-        return chats;
-    }
+        => MessengerContent.RegisterChats(engine, p => new InVilniusChats(p), c => [c.Arrival, c.Location]);
 }

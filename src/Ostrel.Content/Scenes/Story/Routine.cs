@@ -118,10 +118,10 @@ public static class RoutineChats
     sealed class Registered(MessengerConversationSO chat) { public MessengerConversationSO Chat { get; } = chat; }
 
     public static MessengerConversationSO Register(Engine engine)
-    {
-        if (engine.TryFeature<Registered>() is { } registered) return registered.Chat;
-        var p = MessengerContent.Register(engine).People;
-        var chat = new ChatTable("RoutineMildaExhausted", Palette.ClayAccent, Palette.Night, p.Tomas, p.Milda)
+        => MessengerContent.RegisterChats(engine, p => new Registered(Chat(p)), r => [r.Chat]).Chat;
+
+    static MessengerConversationSO Chat(Assets.Messenger.People p)
+        => new ChatTable("RoutineMildaExhausted", Palette.ClayAccent, Palette.Night, p.Tomas, p.Milda)
             .Say(p.Milda, 1, "home", "vos parėjau namo")
             .Say(p.Milda, ChatTable.Usual, "legs", "kojos kaip vata, o kosulys vėl visą naktį neleis miegot")
             .Choose(p.Tomas)
@@ -130,8 +130,4 @@ public static class RoutineChats
             .Say(p.Milda, ChatTable.Usual, "nothing", "niekis, tik pavargau. po turnyro pailsėsiu")
             .Say(p.Milda, ChatTable.Usual, "train", "ryt traukinys. nepavėluok, čempione")
             .Done(Routine.Texts.Name);
-        engine.Resources.AddAsset(chat);
-        engine.SetFeature(new Registered(chat));
-        return chat;
-    }
 }

@@ -131,10 +131,10 @@ public static class SenseiChats
     sealed class Registered(MessengerConversationSO chat) { public MessengerConversationSO Chat { get; } = chat; }
 
     public static MessengerConversationSO Register(Engine engine)
-    {
-        if (engine.TryFeature<Registered>() is { } registered) return registered.Chat;
-        var p = MessengerContent.Register(engine).People;
-        var chat = new ChatTable("SenseiMilda", Palette.ClayAccent, Palette.Sand, p.Tomas, p.Milda)
+        => MessengerContent.RegisterChats(engine, p => new Registered(Chat(p)), r => [r.Chat]).Chat;
+
+    static MessengerConversationSO Chat(Assets.Messenger.People p)
+        => new ChatTable("SenseiMilda", Palette.ClayAccent, Palette.Sand, p.Tomas, p.Milda)
             .Say(p.Milda, 1, "exam", "nu? kaip egzaminas?")
             .Choose(p.Tomas)
                 .Answer("passed", "rodos išlaikiau :)")
@@ -147,8 +147,4 @@ public static class SenseiChats
                 .Answer("ask_yourself", "pati paklausk :P")
             .Say(p.Milda, ChatTable.Usual, "training", "einu į treniruotę. iki vakaro, studente")
             .Done(Sensei.Texts.Name);
-        engine.Resources.AddAsset(chat);
-        engine.SetFeature(new Registered(chat));
-        return chat;
-    }
 }

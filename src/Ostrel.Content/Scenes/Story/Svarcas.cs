@@ -194,13 +194,5 @@ public sealed class SvarcasChats
     }
 
     public static SvarcasChats Register(Engine engine)
-    {
-        if (engine.TryFeature<SvarcasChats>() is { } registered) return registered;
-        var chats = new SvarcasChats(MessengerContent.Register(engine).People);
-        engine.Resources.AddAsset(chats.MildaBefore);
-        engine.Resources.AddAsset(chats.MildaAfter);
-        engine.Resources.AddAsset(chats.DomasAfter);
-        engine.SetFeature(chats);
-        return chats;
-    }
+        => MessengerContent.RegisterChats(engine, p => new SvarcasChats(p), c => [c.MildaBefore, c.MildaAfter, c.DomasAfter]);
 }

@@ -43,8 +43,7 @@ public sealed class TennisPanorama : SceneDefinition
 
     public override void Build(Scene scene)
     {
-        var engine = Engine.Current!;
-        var catalogue = CatalogueContent.Register(engine);
+        var story = new StorySceneBuilder(Texts);
 
         // The world: the club's three courts by the dunes, with the morning's players on them.
         var court = new SceneObject("Courts");
@@ -122,7 +121,7 @@ public sealed class TennisPanorama : SceneDefinition
 
         var script = new SceneObject("SceneScript").Add<ChapterSceneTennis>(s =>
         {
-            s.tennisScene = catalogue.Scene(NextScene);
+            s.tennisScene = story.Scene(NextScene);
             s.holder = albumMover;
             s._indicator = hint;
         });
@@ -150,9 +149,7 @@ public sealed class TennisPanorama : SceneDefinition
         });
 
         var dialogCanvas = Ui.Canvas("DialogCanvas", 5);
-        var dialog = Dialogs.For(dialogCanvas, SceneName);
-        dialog.Root.GetComponent<DialogBinding>()!.Package = Texts.Name;
-        dialog.Root.GetComponent<DialogBinding>()!.ObjectId = Texts.ObjectId("Dialog");
+        var dialog = story.Dialog(dialogCanvas);
         script.dialogController = dialog.Controller;
         var Domas = Building.People.Domas; var Tomas = Building.People.Tomas; var Narrator = Building.People.Narrator;
 

@@ -99,11 +99,5 @@ public sealed class TournamentVictoryChat
     }
 
     public static TournamentVictoryChat Register(Engine engine)
-    {
-        if (engine.TryFeature<TournamentVictoryChat>() is { } registered) return registered;
-        var chat = new TournamentVictoryChat(MessengerContent.Register(engine).People);
-        engine.Resources.AddAsset(chat.Winner);
-        engine.SetFeature(chat);
-        return chat;
-    }
+        => MessengerContent.RegisterChats(engine, p => new TournamentVictoryChat(p), c => [c.Winner]);
 }

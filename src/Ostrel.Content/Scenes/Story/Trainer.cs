@@ -167,12 +167,5 @@ public sealed class TrainerChats
     }
 
     public static TrainerChats Register(Engine engine)
-    {
-        if (engine.TryFeature<TrainerChats>() is { } registered) return registered;
-        var chats = new TrainerChats(MessengerContent.Register(engine).People);
-        engine.Resources.AddAsset(chats.Defended);
-        engine.Resources.AddAsset(chats.Left);
-        engine.SetFeature(chats);
-        return chats;
-    }
+        => MessengerContent.RegisterChats(engine, p => new TrainerChats(p), c => [c.Defended, c.Left]);
 }
