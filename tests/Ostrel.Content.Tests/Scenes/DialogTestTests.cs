@@ -69,6 +69,24 @@ public sealed class DialogTestTests : IDisposable
     }
 
     [Fact]
+    public void A_narrators_panel_has_no_name_tab_while_every_speakers_panel_has_its_own()
+    {
+        var panels = _host.Engine.Scenes.LoadedScenes.Single(s => s.Name == DialogTest.SceneName).AllObjects()
+            .Where(o => o.GetComponent<Dialog>() != null).ToList();
+        var narrators = panels.Where(o => o.Name.EndsWith(" Narrator", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(narrators);
+        // Any tab drawn on a narrator's card, even an empty one, shows as a stray white tab at its edge.
+        foreach (var panel in narrators)
+            Assert.Empty(panel.GetComponentsInChildren<NameTab>(includeInactive: true));
+        foreach (var panel in panels.Except(narrators))
+        {
+            var tab = Assert.Single(panel.GetComponentsInChildren<NameTab>(includeInactive: true));
+            Assert.True(tab.SceneObject.ActiveSelf && tab.GetComponent<Image>() is { Enabled: true }, $"{panel.Name} shows no tab");
+            Assert.False(string.IsNullOrWhiteSpace(tab.Label?.Text), $"{panel.Name}'s tab has no name");
+        }
+    }
+
+    [Fact]
     public void A_language_switch_mid_dialog_shows_the_line_on_screen_in_the_new_language_and_lays_its_panel_out_again()
     {
         _host.Seconds(1f);
