@@ -33,6 +33,8 @@ public sealed class TennisController : Component
     bool _isSideRight;
     bool _firstServeAfterSwitch;
     RoutineHandle? _serveLock;
+    // The server's own aim while its serve spot's aim stands in for it, until the serve is hit.
+    (TennisCharacter server, Positions.Hit aim)? _aimBeforeServe;
     public ITennisMessages? messages;
 
     public bool noServes { get => _noServes; set => _noServes = value; }
@@ -143,11 +145,18 @@ public sealed class TennisController : Component
 
     public bool CanPlayerStartServe() => _isPlayerTurn && _serveStarted && _playerCharacter is { isServing: false };
 
-    // Stopping the routines ends a pending sequence, so its lock goes with it: the next request serves.
+    // Stopping the routines ends a pending sequence, so its lock goes with it: the next request serves. A serve
+    // cut short also gives the server back its own aim; kept, the serve's aim would decide all its later shots.
     void StopEverything()
     {
         StopAllRoutines();
         _serveLock = null;
+        if (_aimBeforeServe is var (server, aim))
+        {
+            server.PositionToHit = aim;
+            server.isServing = false;
+            _aimBeforeServe = null;
+        }
         _playerCharacter?.StopAllRoutines();
         _enemyCharacter?.StopAllRoutines();
     }
@@ -158,6 +167,7 @@ public sealed class TennisController : Component
         _enemyCharacter?.StopAllRoutines();
         if (IsServePending) yield break;
         var aim = server.PositionToHit;
+        _aimBeforeServe = (server, aim);
         bool playerServes = server == _playerCharacter;
         Place(playerServes);
 
@@ -205,6 +215,7 @@ public sealed class TennisController : Component
         if (playerServes) _serveStarted = false;
         else _isPlayerTurn = true;
         server.PositionToHit = aim;
+        _aimBeforeServe = null;
         _serveLock = null;
     }
 

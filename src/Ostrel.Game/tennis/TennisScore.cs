@@ -139,15 +139,18 @@ public sealed class TennisScore : Component, ITennisScore
     public void ScoreManagement()
     {
         RefreshScoreUI();
+        // A game won from an advantage can end the match like any other: then nobody serves again.
         if (_playerGamePointScore == 2 && _enemyGamePointScore == 0)
         {
             PlayerWinsGame();
-            if (!HasGameEnded()) NextGame();
+            if (HasGameEnded()) return;
+            NextGame();
         }
         if (_enemyGamePointScore == 2 && _playerGamePointScore == 0)
         {
             EnemyWinsGame();
-            if (!HasGameEnded()) NextGame();
+            if (HasGameEnded()) return;
+            NextGame();
         }
         bool deuceCheck = true;
         if (_enemyGamePointScore == 1 && _playerPointScore <= 2)

@@ -126,4 +126,35 @@ public class ScoreTests
             Assert.DoesNotContain(f.Sent, s => s.type == InfoData.Type.GameEnd);
         }
     }
+
+    // The last game of a one-game match, Milda serving (P player, E opponent): won outright or from an advantage.
+    [Theory]
+    [InlineData("PPPP")]
+    [InlineData("EEEE")]
+    [InlineData("PPPEEEPP")]
+    [InlineData("PPPEEEEE")]
+    [InlineData("PPPEEEPEEE")]
+    public void A_decided_match_serves_no_more_and_the_server_keeps_its_aim_for_the_next_match(string points)
+    {
+        using var f = new MatchUiFixture(gamesToWin: 1);
+        var milda = f.Ui.Court.Enemy;
+        f.Controller.EnemyServe(false);
+        // Milda is the server; the pending serve stops, so only the points start the next.
+        f.Controller.StopGame();
+        Assert.Equal(Hit.BySkill, milda.PositionToHit);
+        void Point(char point) { if (point == 'P') f.Score.AddPlayerScore(); else f.Score.AddEnemyScore(); }
+        foreach (var point in points[..^1]) Point(point);
+        // The serve before the last point is over by the time that point is won.
+        f.Controller.StopAllRoutines();
+        Assert.False(f.Controller.IsServePending);
+        Point(points[^1]);
+        Assert.Equal(1, f.Score.PlayerMatches + f.Score.EnemyMatches);
+        // No serve after the last point: a serve cut short by the match's end would leave Milda aiming at one
+        // spot of the court, never tested by her skill, in every match after it.
+        Assert.False(f.Controller.IsServePending);
+        // Once the end is announced the match stops, and Milda aims by her skill again.
+        Assert.True(f.Host.Until(() => milda.PositionToHit == Hit.BySkill, 20), $"Milda still aims at {milda.PositionToHit}");
+        Assert.False(milda.isServing);
+        Assert.False(f.Controller.IsServePending);
+    }
 }

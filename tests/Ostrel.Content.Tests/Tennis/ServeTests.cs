@@ -83,6 +83,32 @@ public class ServeTests
         Assert.True(c.IsServePending);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_serve_stopped_before_its_hit_gives_the_server_back_its_aim(bool enemyServes)
+    {
+        using var f = new TennisCourtFixture();
+        var c = f.Controller;
+        TennisCharacter server = enemyServes ? c.Enemy! : c.Player!;
+        server.PositionToHit = Positions.Hit.BySkill;
+        c.StartGame(server);
+        f.Host.Seconds(0.3f);
+        // Placed on its spot, the server aims its serve across the court until the serve is hit.
+        Assert.True(c.IsServePending);
+        Assert.NotEqual(Positions.Hit.BySkill, server.PositionToHit);
+        c.StopGame();
+        Assert.Equal(Positions.Hit.BySkill, server.PositionToHit);
+        Assert.False(server.isServing);
+        // The next serve is aimed anew and, once hit, leaves the rally to the server's skill again.
+        c.StartGame(server);
+        f.Host.Seconds(0.3f);
+        if (!enemyServes) f.Parts.Rackets.Tap(false);
+        f.Host.Seconds(1.5f);
+        Assert.False(c.IsServePending);
+        Assert.Equal(Positions.Hit.BySkill, server.PositionToHit);
+    }
+
     sealed class EndlessScore : Component, ITennisScore
     {
         public bool Endless;
